@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using Quillstone.Engine.Hosting;
+using Quillstone.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Quillstone.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: a resizable portrait window running the frame loop at the target frame
+/// rate. raylib crashes the process when there is no display, so that is checked first.
+/// </summary>
+public sealed class WindowHost : EngineHost
+{
+    private readonly RaylibPlatform window;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+
+    private WindowHost(HostOptions options, RaylibPlatform window, IRenderBackend renderer)
+        : base(options, window, renderer)
+    {
+        this.window = window;
+    }
+
+    /// <summary>Why a window cannot be opened here, or null when it can.</summary>
+    public static string? WhyNoDisplay()
+    {
+        if (!OperatingSystem.IsLinux())
+            return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return null;
+        return "No display found (DISPLAY and WAYLAND_DISPLAY are not set). Run headless with --headless, " +
+            "or start a virtual display: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet run --project src/Quillstone.App";
+    }
+
+    /// <summary>Opens the window; the caller must have checked <see cref="WhyNoDisplay"/>.</summary>
+    public static WindowHost Open(HostOptions options, bool hidden = false)
+    {
+        var window = RaylibPlatform.OpenWindow(options.Width, options.Height, "Quillstone", hidden);
+        var renderer = new RaylibRenderBackend();
+        return new WindowHost(options, window, renderer);
+    }
+
+    /// <summary>Runs until the window is closed, the game quits, or <paramref name="maxFrames"/> frames have run.</summary>
+    public void Run(int? maxFrames = null)
+    {
+        var last = clock.Elapsed.TotalSeconds;
+        var frames = 0;
+        while (!window.CloseRequested && !Application.quitRequested && (maxFrames == null || frames < maxFrames))
+        {
+            RL.SetTargetFPS(Math.Max(0, Application.targetFrameRate));
+            var now = clock.Elapsed.TotalSeconds;
+            var delta = (float)(now - last);
+            last = now;
+            Loop.RunFrame(delta, (float)now);
+            frames++;
+        }
+    }
+
+    /// <summary>Runs one frame with a caller-chosen delta (drawing tests).</summary>
+    public void RunFrame(float delta) => Loop.RunFrame(delta, (float)clock.Elapsed.TotalSeconds);
+
+    protected override void OnShutdown() => window.Close();
+}

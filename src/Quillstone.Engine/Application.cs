@@ -1,0 +1,120 @@
+namespace Quillstone.Engine;
+
+/// <summary>Process-wide application services: data folder, frame rate, focus and quit, URLs.</summary>
+public static class Application
+{
+    private static string? dataPath;
+
+    static Application() => StaticState.Register(Reset);
+
+    /// <summary>Per-user folder for the save file and preferences; overridable by the host (tests, --data-dir).</summary>
+    public static string persistentDataPath
+    {
+        get
+        {
+            if (dataPath == null)
+            {
+                dataPath = DefaultDataPath();
+                Directory.CreateDirectory(dataPath);
+            }
+            return dataPath;
+        }
+    }
+
+    /// <summary>Folder holding the authored content (levels, settings, font, sounds).</summary>
+    public static string contentPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    public static int targetFrameRate { get; set; } = 60;
+
+    public static bool isFocused { get; private set; } = true;
+
+    public static bool isPlaying { get; internal set; }
+
+    public static bool isQuitting { get; private set; }
+
+    /// <summary>Raised on the main thread when the window gains (true) or loses (false) focus.</summary>
+    public static event Action<bool>? focusChanged;
+
+    /// <summary>Raised once on the main thread before the application exits; writers flush here.</summary>
+    public static event Action? quitting;
+
+    internal static IPlatformServices platform = NullPlatformServices.Instance;
+
+    public static void SetPersistentDataPath(string path)
+    {
+        Directory.CreateDirectory(path);
+        dataPath = Path.GetFullPath(path);
+    }
+
+    public static void OpenURL(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            Debug.LogWarning("OpenURL refused a link that is not http(s): " + url);
+            return;
+        }
+        platform.OpenUrl(uri.AbsoluteUri);
+    }
+
+    /// <summary>Asks the host to stop after the current frame.</summary>
+    public static void Quit() => quitRequested = true;
+
+    internal static bool quitRequested;
+
+    internal static void SetFocus(bool focused)
+    {
+        if (focused == isFocused)
+            return;
+        isFocused = focused;
+        focusChanged?.Invoke(focused);
+    }
+
+    internal static void RaiseQuitting()
+    {
+        if (isQuitting)
+            return;
+        isQuitting = true;
+        quitting?.Invoke();
+    }
+
+    private static string DefaultDataPath()
+    {
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        if (string.IsNullOrEmpty(root))
+            root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "Quillstone");
+    }
+
+    private static void Reset()
+    {
+        dataPath = null;
+        targetFrameRate = 60;
+        isFocused = true;
+        isPlaying = false;
+        isQuitting = false;
+        quitRequested = false;
+        focusChanged = null;
+        quitting = null;
+        platform = NullPlatformServices.Instance;
+    }
+}
+
+/// <summary>What the host platform offers the application beyond drawing and sound.</summary>
+public interface IPlatformServices
+{
+    void OpenUrl(string url);
+}
+
+/// <summary>Headless platform: links are logged, not opened.</summary>
+public sealed class NullPlatformServices : IPlatformServices
+{
+    public static readonly NullPlatformServices Instance = new();
+
+    public List<string> OpenedUrls { get; } = new();
+
+    public void OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        Debug.Log("Open URL: " + url);
+    }
+}

@@ -1,0 +1,120 @@
+using Quillstone.Engine.Rendering;
+
+namespace Quillstone.Engine.Hosting;
+
+/// <summary>
+/// One frame of the engine, top to bottom. Tween and save timing depend on this order:
+///  1. poll the platform (window, pointer, focus);
+///  2. fixed steps while the accumulator holds one: Start for new components, FixedUpdate,
+///     the physics step, trigger and collision callbacks, step functions waiting on the step;
+///  3. Start for new components, Update, step functions resumed every frame;
+///  4. LateUpdate;
+///  5. draw: cameras in depth order, then canvases;
+///  6. deferred destruction and scene activation.
+/// </summary>
+public sealed class FrameLoop
+{
+    private readonly IHostPlatform platform;
+    private readonly IRenderBackend renderer;
+    private readonly World world;
+    private double fixedAccumulator;
+    private bool wasFocused = true;
+    private bool wasMinimized;
+
+    internal FrameLoop(World world, IHostPlatform platform, IRenderBackend renderer)
+    {
+        this.world = world;
+        this.platform = platform;
+        this.renderer = renderer;
+        Application.platform = platform;
+        Screen.Set(platform.Width, platform.Height, platform.Dpi);
+    }
+
+    /// <summary>Physics (or any fixed-step simulation); set when the first body or collider appears.</summary>
+    public static IFixedStepSystem? Physics
+    {
+        get => World.Current.Physics;
+        set => World.Current.Physics = value;
+    }
+
+    /// <summary>Work the host runs at the poll step (input systems hook in here).</summary>
+    public event Action? Polled;
+
+    /// <summary>Fixed steps run in this frame (for the frame-time overlay and tests).</summary>
+    public int FixedStepsThisFrame { get; private set; }
+
+    public void RunFrame(float unscaledDeltaTime, float realtimeSinceStartup)
+    {
+        var scenes = world.Scenes;
+        scenes.InFrame = true;
+
+        // 1. Poll.
+        platform.PollEvents();
+        Screen.Set(platform.Width, platform.Height, platform.Dpi);
+        Polled?.Invoke();
+        DispatchFocus();
+        Time.BeginFrame(unscaledDeltaTime, realtimeSinceStartup);
+
+        // 2. Fixed steps, on scaled time: a paused game (time scale 0) runs none.
+        FixedStepsThisFrame = 0;
+        fixedAccumulator += Time.deltaTime;
+        var step = Time.fixedDeltaTime;
+        while (fixedAccumulator >= step - 1e-7)
+        {
+            fixedAccumulator -= step;
+            FixedStepsThisFrame++;
+            Time.BeginFixedStep();
+            world.RunStarts();
+            world.RunFixedUpdates();
+            var physics = world.Physics;
+            if (physics != null)
+            {
+                physics.Step(step);
+                physics.DeliverCallbacks();
+            }
+            world.Coroutines.ResumeFixed();
+            Time.EndFixedStep();
+        }
+
+        // 3. Update.
+        world.RunStarts();
+        world.RunUpdates();
+        world.Coroutines.ResumeFrame();
+
+        // 4. LateUpdate.
+        world.RunLateUpdates();
+
+        // 5. Draw.
+        renderer.Render();
+
+        // 6. End of frame.
+        world.FlushDestroyed();
+        scenes.InFrame = false;
+        scenes.ProcessLoads();
+        world.CompactLists();
+    }
+
+    /// <summary>Runs the quit notifications once: behaviours first, then the application's listeners (writers flush there).</summary>
+    public void Quit()
+    {
+        world.Broadcast(static b => b.OnApplicationQuit());
+        Application.RaiseQuitting();
+    }
+
+    private void DispatchFocus()
+    {
+        var focused = platform.IsFocused;
+        if (focused != wasFocused)
+        {
+            wasFocused = focused;
+            Application.SetFocus(focused);
+            world.Broadcast(b => b.OnApplicationFocus(focused));
+        }
+        var minimized = platform.IsMinimized;
+        if (minimized != wasMinimized)
+        {
+            wasMinimized = minimized;
+            world.Broadcast(b => b.OnApplicationPause(minimized));
+        }
+    }
+}

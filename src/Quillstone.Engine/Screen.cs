@@ -1,0 +1,42 @@
+namespace Quillstone.Engine;
+
+/// <summary>The drawable area in pixels, its safe area and density; refreshed by the host each frame.</summary>
+public static class Screen
+{
+    static Screen() => StaticState.Register(() =>
+    {
+        width = 540;
+        height = 960;
+        dpi = 160f;
+        safeAreaOverride = null;
+        sleepTimeout = SleepTimeout.SystemSetting;
+    });
+
+    public static int width { get; private set; } = 540;
+
+    public static int height { get; private set; } = 960;
+
+    public static float dpi { get; private set; } = 160f;
+
+    /// <summary>Area not covered by notches or system bars, in pixels with y from the bottom. The whole screen on a desktop.</summary>
+    public static Rect safeArea => safeAreaOverride ?? new Rect(0, 0, width, height);
+
+    /// <summary>Set by tests (or a phone host) to simulate a notch.</summary>
+    public static Rect? safeAreaOverride { get; set; }
+
+    /// <summary>Seconds of inactivity before the display sleeps; <see cref="SleepTimeout.NeverSleep"/> keeps it on.</summary>
+    public static int sleepTimeout { get; set; } = SleepTimeout.SystemSetting;
+
+    internal static void Set(int w, int h, float d)
+    {
+        width = Math.Max(1, w);
+        height = Math.Max(1, h);
+        dpi = d;
+    }
+}
+
+public static class SleepTimeout
+{
+    public const int NeverSleep = -1;
+    public const int SystemSetting = -2;
+}
