@@ -10,7 +10,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend
     public void Render()
     {
         RL.BeginDrawing();
-        RL.ClearBackground(new Color(40, 44, 70, 255));
+        RL.ClearBackground(new Raylib_cs.Color(40, 44, 70, 255));
         RL.EndDrawing();
     }
 

@@ -129,27 +129,27 @@ internal static class ObjectCloner
             case Delegate d:
                 return RemapDelegate(d, map);
             case Array array:
-            {
-                var copy = (Array)array.Clone();
-                var elementType = array.GetType().GetElementType()!;
-                if (!elementType.IsValueType)
                 {
-                    for (var i = 0; i < copy.Length; i++)
+                    var copy = (Array)array.Clone();
+                    var elementType = array.GetType().GetElementType()!;
+                    if (!elementType.IsValueType)
                     {
-                        var element = copy.GetValue(i);
-                        if (element is Object o && map.TryGetValue(o, out var m))
-                            copy.SetValue(m, i);
+                        for (var i = 0; i < copy.Length; i++)
+                        {
+                            var element = copy.GetValue(i);
+                            if (element is Object o && map.TryGetValue(o, out var m))
+                                copy.SetValue(m, i);
+                        }
                     }
+                    return copy;
                 }
-                return copy;
-            }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var element in list)
-                    copy.Add(element is Object o && map.TryGetValue(o, out var m) ? m : element);
-                return copy;
-            }
+                {
+                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    foreach (var element in list)
+                        copy.Add(element is Object o && map.TryGetValue(o, out var m) ? m : element);
+                    return copy;
+                }
             default:
                 return value;
         }
