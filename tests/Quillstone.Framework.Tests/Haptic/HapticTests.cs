@@ -149,6 +149,24 @@ public sealed class HapticTests : IDisposable
         Assert.Empty(services.Log.Messages(LogLevel.Warning));
     }
 
+    [Fact]
+    public void Editor_wrapper_writes_its_lines_only_when_verbose()
+    {
+        var editor = new EditorHapticWrapper();
+        editor.Play(0.05f, 0f);
+        Assert.DoesNotContain(services.Log.Lines, l => l.Message.StartsWith("[Haptic]: Play", StringComparison.Ordinal));
+
+        Haptic.EnableVerboseLogging();
+        editor.Init();
+        editor.Play(0.05f, 0f);
+        editor.Play("light");
+        editor.RegisterPattern(Haptic.PATTERN_LIGHT);
+
+        Assert.Equal(
+            new[] { "[Haptic]: Module is Initialized!", "[Haptic]: Play method invoked (Duration: 0.05; Intensity: 0)!", "[Haptic]: Play method invoked (PatternID: light)!", "[Haptic]: Pattern with ID: light is registered!" },
+            services.Log.Lines.Select(l => l.Message).Where(m => m.StartsWith("[Haptic]: ", StringComparison.Ordinal)));
+    }
+
     private static float Round(float v) => MathF.Round(v, 3);
 
     private void Start()
