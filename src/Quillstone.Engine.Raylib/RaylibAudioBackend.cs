@@ -26,6 +26,9 @@ public sealed class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the default sound device; without one (a server, a container) sounds play silently.</summary>
     public static IAudioBackend Open()
     {
+        var why = SoundDeviceProbe.WhyNoDevice();
+        if (why != null)
+            return new NullAudioBackend(why);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.InitAudioDevice();
         if (!RL.IsAudioDeviceReady())
