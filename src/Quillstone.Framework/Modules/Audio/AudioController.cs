@@ -202,6 +202,6 @@ public static class AudioController
         rolloffCurve = DefaultRolloffCurve();
     }
 
-    /// <summary>Full volume at the source, silent at the maximum distance.</summary>
-    public static AnimationCurve DefaultRolloffCurve() => new(new Keyframe(0f, 1f), new Keyframe(1f, 0f));
+    /// <summary>Full volume at the source falling linearly to silence at the maximum distance.</summary>
+    public static AnimationCurve DefaultRolloffCurve() => AnimationCurve.Linear(0f, 1f, 1f, 0f);
 }
