@@ -45,6 +45,7 @@ public sealed class AudioControllerTests : IDisposable
         services.Restart();
         var record = SaveController.GetSaveObject<AudioSave>("audio")!;
         Assert.Equal(new[] { (AudioType.Music, 1f), (AudioType.Sound, 0f) }, record.VolumeDatas!.Select(d => (d.AudioType, d.Volume)));
+        Assert.Equal("{\"VolumeDatas\":[{\"AudioType\":0,\"Volume\":1},{\"AudioType\":1,\"Volume\":0}]}", SaveRecordJson.Encode(record));
 
         AudioController.Init(new AudioClips { buttonSound = blip }, 4);
         Assert.False(AudioController.IsAudioTypeActive(AudioType.Sound));
