@@ -7,11 +7,9 @@ namespace Quillstone.Game.Tests.Game;
 /// <summary>A headless host with a hole and a ground generator built around the standard shaft.</summary>
 internal sealed class GroundFixture : IDisposable
 {
-    private readonly string dataDirectory = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "quillstone-ground-" + Guid.NewGuid().ToString("N"));
-
     public GroundFixture(Mesh? holeMesh = null, Action<GroundGenerator>? configure = null)
     {
-        Host = new HeadlessHost(new HostOptions { RethrowExceptions = true, DataDirectory = dataDirectory, RandomSeed = 7 });
+        Host = TestHost.Create();
         Hole = new GameObject("Hole").transform;
         var ground = new GameObject("Ground");
         ground.SetActive(false);
@@ -54,15 +52,5 @@ internal sealed class GroundFixture : IDisposable
     /// <summary>Signed area seen from above: positive when the triangle faces up.</summary>
     public static float UpArea((Vector3 A, Vector3 B, Vector3 C) tri) => Vector3.Cross(tri.B - tri.A, tri.C - tri.A).Y / 2f;
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        try
-        {
-            Directory.Delete(dataDirectory, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -10,7 +10,7 @@ public sealed class HoleMeshesTests
     [Fact]
     public void Void_wall_is_a_tube_of_twenty_points_just_inside_the_rim()
     {
-        using var host = new HeadlessHost(new HostOptions { RethrowExceptions = true, DataDirectory = Path.Combine(Path.GetTempPath(), "quillstone-void-" + Guid.NewGuid().ToString("N")) });
+        using var host = TestHost.Create();
         var wall = new GameObject("Void").AddComponent<VoidMesh>();
         wall.Init();
 
