@@ -27,12 +27,6 @@ public sealed partial class GroundGenerator
     private Vector3[] scratchVertices = [];
     private int[] scratchTriangles = [];
 
-    /// <summary>Vertex count of a playground mesh.</summary>
-    public int PlaygroundVertexCount => scratchVertices.Length;
-
-    /// <summary>Index count of a playground mesh.</summary>
-    public int PlaygroundIndexCount => scratchTriangles.Length;
-
     /// <summary>Splits the shaft's rim into quadrants and creates both playground meshes at their final size.</summary>
     public void InitGroundMesh()
     {
