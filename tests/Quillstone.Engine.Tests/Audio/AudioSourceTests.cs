@@ -114,6 +114,29 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void Paused_source_keeps_its_place_and_finishes_after_unpausing()
+    {
+        var source = NewSource();
+        source.clip = TestClips.Blip("line", 0.5f);
+        source.Play();
+        host.RunSeconds(0.2f);
+
+        source.Pause();
+        var at = source.time;
+        host.RunSeconds(1f);
+        Assert.False(source.isPlaying);
+        Assert.Equal(at, source.time);
+        Assert.True(device.Voices[0].Paused);
+
+        source.UnPause();
+        Assert.True(source.isPlaying);
+        host.RunSeconds(0.25f);
+        Assert.True(source.isPlaying);
+        host.RunSeconds(0.1f);
+        Assert.False(source.isPlaying);
+    }
+
+    [Fact]
     public void Mute_silences_without_stopping()
     {
         var source = NewSource();
