@@ -32,7 +32,8 @@ internal static class PhysicsProps
         {
             FixedDelta = 0.02f,
             DataDirectory = dir,
-            ContentDirectory = contentDirectory,
+            // The content folder outlives a host unless given, so always name it.
+            ContentDirectory = contentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content"),
             RethrowExceptions = true,
         });
     }
