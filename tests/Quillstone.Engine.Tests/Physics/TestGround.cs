@@ -41,8 +41,8 @@ internal sealed class TestGround
     /// <summary>Rewrites the mesh with the opening at (x, z) and hands it to the collider again.</summary>
     public void MoveHole(float x, float z)
     {
-        float[] columns = [0f, x - HALF, x + HALF, WIDTH];
-        float[] rows = [0f, Math.Clamp(z - HALF, 0f, DEPTH), Math.Clamp(z + HALF, 0f, DEPTH), DEPTH];
+        Span<float> columns = [0f, x - HALF, x + HALF, WIDTH];
+        Span<float> rows = [0f, Math.Clamp(z - HALF, 0f, DEPTH), Math.Clamp(z + HALF, 0f, DEPTH), DEPTH];
         for (var c = 0; c < 4; c++)
         {
             for (var r = 0; r < 4; r++)
