@@ -43,6 +43,20 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public void After_loading_the_framework_allocates_nothing_per_frame()
+    {
+        using var host = TestHost.Create(dir);
+        Boot(host, Settings(new InitializerInitModule(), new SaveInitModule { autoSaveDelay = 1f }, new ScreenSettings()));
+        Assert.True(host.RunUntil(LoadingScreenGone, TEN_SECONDS));
+        host.RunSeconds(1.5f);
+
+        // Frames with the auto-save tick waiting (and passing, with nothing to save).
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunSeconds(3f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Modules_initialise_in_list_order_before_the_first_frame()
     {
         using var host = TestHost.Create(dir);

@@ -60,6 +60,8 @@ public sealed class CrashSafetyTests
         SaveLevel(4);
         Assert.NotEqual(before, File.ReadAllBytes(SaveFiles.PathIn(dir)));
         Assert.Equal(["save"], Directory.GetFiles(dir).Select(Path.GetFileName));
+        // The rename is made durable by flushing the folder too.
+        Assert.Equal(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), DirectorySync.Flush(dir));
     }
 
     private void SaveLevel(int level)
