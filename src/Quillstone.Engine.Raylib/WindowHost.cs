@@ -13,13 +13,18 @@ namespace Quillstone.Engine.Raylib;
 public sealed class WindowHost : EngineHost
 {
     private readonly RaylibPlatform window;
+    private readonly RaylibRenderBackend backend;
     private readonly Stopwatch clock = Stopwatch.StartNew();
 
-    private WindowHost(HostOptions options, RaylibPlatform window, IRenderBackend renderer)
+    private WindowHost(HostOptions options, RaylibPlatform window, RaylibRenderBackend renderer)
         : base(options, window, renderer)
     {
         this.window = window;
+        backend = renderer;
     }
+
+    /// <summary>The raylib drawing of this window (the UI plugs its overlay in here).</summary>
+    internal RaylibRenderBackend Backend => backend;
 
     /// <summary>Why a window cannot be opened here, or null when it can.</summary>
     public static string? WhyNoDisplay()
@@ -59,5 +64,10 @@ public sealed class WindowHost : EngineHost
     /// <summary>Runs one frame with a caller-chosen delta (drawing tests).</summary>
     public void RunFrame(float delta) => Loop.RunFrame(delta, (float)clock.Elapsed.TotalSeconds);
 
-    protected override void OnShutdown() => window.Close();
+    protected override void OnShutdown()
+    {
+        // GPU copies go before the GL context does.
+        backend.Dispose();
+        window.Close();
+    }
 }
