@@ -109,13 +109,19 @@ public sealed class FrameLoop
         {
             wasFocused = focused;
             Application.SetFocus(focused);
-            world.Broadcast(b => b.OnApplicationFocus(focused));
+            BroadcastFocus(focused);
         }
         var minimized = platform.IsMinimized;
         if (minimized != wasMinimized)
         {
             wasMinimized = minimized;
-            world.Broadcast(b => b.OnApplicationPause(minimized));
+            BroadcastPause(minimized);
         }
     }
+
+    // The lambdas live in methods of their own: captured at DispatchFocus's scope, their closure
+    // would be allocated every frame, not just when focus changes.
+    private void BroadcastFocus(bool focused) => world.Broadcast(b => b.OnApplicationFocus(focused));
+
+    private void BroadcastPause(bool paused) => world.Broadcast(b => b.OnApplicationPause(paused));
 }

@@ -63,6 +63,9 @@ internal sealed class DrawingScene : IDisposable
         return go;
     }
 
+    /// <summary>Runs one frame (which draws) without reading anything back.</summary>
+    public void RunFrame() => host.RunFrame();
+
     /// <summary>Runs one frame (which draws) and reads the target back.</summary>
     public void Draw()
     {
