@@ -7,7 +7,7 @@ namespace Quillstone.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws every camera in depth order, each into its render texture or the screen: opaque meshes
-/// front to back by texture, then blended ones back to front, with the scene's directional
+/// grouped by texture, then blended ones back to front, with the scene's directional
 /// lights and ambient colour. Objects outside a camera's view are skipped. Nothing here
 /// allocates once the arrays have grown to the scene.
 /// </summary>
