@@ -129,7 +129,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var view = camera.worldToCameraMatrix;
         var viewProjection = view * camera.projectionMatrix;
         Collect(camera, viewProjection);
-        Draw(camera, viewProjection);
+        Draw(viewProjection);
 
         if (partial)
             Rlgl.DisableScissorTest();
@@ -227,7 +227,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         itemCount++;
     }
 
-    private void Draw(Camera camera, Matrix4x4 viewProjection)
+    private void Draw(Matrix4x4 viewProjection)
     {
         if (itemCount == 0)
             return;
