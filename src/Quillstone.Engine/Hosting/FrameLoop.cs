@@ -8,7 +8,7 @@ namespace Quillstone.Engine.Hosting;
 ///  2. fixed steps while the accumulator holds one: Start for new components, FixedUpdate,
 ///     the physics step, trigger and collision callbacks, step functions waiting on the step;
 ///  3. Start for new components, Update, step functions resumed every frame;
-///  4. LateUpdate;
+///  4. LateUpdate, then sound: playheads advance and volumes and pans reach the device;
 ///  5. draw: cameras in depth order, then canvases;
 ///  6. deferred destruction and scene activation.
 /// </summary>
@@ -83,6 +83,7 @@ public sealed class FrameLoop
 
         // 4. LateUpdate.
         world.RunLateUpdates();
+        world.AudioIfCreated?.Update(Time.unscaledDeltaTime);
 
         // 5. Draw: particles move first so the frame shows where they are now.
         world.Rendering.Simulate(Time.deltaTime, Time.unscaledDeltaTime);
@@ -104,24 +105,21 @@ public sealed class FrameLoop
 
     private void DispatchFocus()
     {
-        var focused = platform.IsFocused;
-        if (focused != wasFocused)
+        if (platform.IsFocused != wasFocused)
         {
-            wasFocused = focused;
-            Application.SetFocus(focused);
-            BroadcastFocus(focused);
+            wasFocused = !wasFocused;
+            Application.SetFocus(wasFocused);
+            world.Broadcast(wasFocused ? FocusGained : FocusLost);
         }
-        var minimized = platform.IsMinimized;
-        if (minimized != wasMinimized)
+        if (platform.IsMinimized != wasMinimized)
         {
-            wasMinimized = minimized;
-            BroadcastPause(minimized);
+            wasMinimized = !wasMinimized;
+            world.Broadcast(wasMinimized ? Paused : Resumed);
         }
     }
 
-    // The lambdas live in methods of their own: captured at DispatchFocus's scope, their closure
-    // would be allocated every frame, not just when focus changes.
-    private void BroadcastFocus(bool focused) => world.Broadcast(b => b.OnApplicationFocus(focused));
-
-    private void BroadcastPause(bool paused) => world.Broadcast(b => b.OnApplicationPause(paused));
+    private static readonly Action<Behaviour> FocusGained = b => b.OnApplicationFocus(true);
+    private static readonly Action<Behaviour> FocusLost = b => b.OnApplicationFocus(false);
+    private static readonly Action<Behaviour> Paused = b => b.OnApplicationPause(true);
+    private static readonly Action<Behaviour> Resumed = b => b.OnApplicationPause(false);
 }
