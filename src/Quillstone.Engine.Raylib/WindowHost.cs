@@ -15,16 +15,21 @@ namespace Quillstone.Engine.Raylib;
 public sealed class WindowHost : EngineHost
 {
     private readonly RaylibPlatform window;
+    private readonly RaylibRenderBackend backend;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly bool ownsAudio;
 
-    private WindowHost(HostOptions options, RaylibPlatform window, IRenderBackend renderer, IAudioBackend audio, bool ownsAudio)
+    private WindowHost(HostOptions options, RaylibPlatform window, RaylibRenderBackend renderer, IAudioBackend audio, bool ownsAudio)
         : base(options, window, renderer, audio)
     {
         this.window = window;
+        backend = renderer;
         this.ownsAudio = ownsAudio;
         GamepadRumble.Device = new RaylibGamepadRumble();
     }
+
+    /// <summary>The raylib drawing of this window (the UI plugs its overlay in here).</summary>
+    internal RaylibRenderBackend Backend => backend;
 
     /// <summary>Why a window cannot be opened here, or null when it can.</summary>
     public static string? WhyNoDisplay()
@@ -69,6 +74,8 @@ public sealed class WindowHost : EngineHost
     {
         if (ownsAudio)
             Audio.Shutdown();
+        // GPU copies go before the GL context does.
+        backend.Dispose();
         window.Close();
     }
 }

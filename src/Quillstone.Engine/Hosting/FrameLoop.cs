@@ -85,7 +85,8 @@ public sealed class FrameLoop
         world.RunLateUpdates();
         world.AudioIfCreated?.Update(Time.unscaledDeltaTime);
 
-        // 5. Draw.
+        // 5. Draw: particles move first so the frame shows where they are now.
+        world.Rendering.Simulate(Time.deltaTime, Time.unscaledDeltaTime);
         renderer.Render();
 
         // 6. End of frame.
