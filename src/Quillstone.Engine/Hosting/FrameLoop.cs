@@ -86,7 +86,8 @@ public sealed class FrameLoop
         // 4. LateUpdate.
         world.RunLateUpdates();
 
-        // 5. Draw.
+        // 5. Draw: particles move first so the frame shows where they are now.
+        world.Rendering.Simulate(Time.deltaTime, Time.unscaledDeltaTime);
         renderer.Render();
 
         // 6. End of frame.
