@@ -72,19 +72,15 @@ public sealed class TrueTypeFontMetrics : IFontMetrics
         if (hMetrics == 0 || hmtx.Length < hMetrics * 4)
             throw Bad(source, "hmtx holds fewer advances than hhea.numberOfHMetrics (" + hMetrics + ")");
 
+        var advances = hmtx[..(hMetrics * 4)].ToArray();
         float AdvanceOf(int glyph)
         {
             var i = Math.Min(glyph, hMetrics - 1);
-            return BinaryPrimitives.ReadUInt16BigEndian(hmtx[(i * 4)..]) / em;
+            return BinaryPrimitives.ReadUInt16BigEndian(advances.AsSpan(i * 4)) / em;
         }
 
         var metrics = new TrueTypeFontMetrics(ascender / em, -descender / em, lineGap / em, AdvanceOf(0));
-        var hmtxCopy = hmtx.ToArray();
-        metrics.ReadCharacterMap(cmap, glyphs, source, g =>
-        {
-            var i = Math.Min(g, hMetrics - 1);
-            return BinaryPrimitives.ReadUInt16BigEndian(hmtxCopy.AsSpan(i * 4)) / em;
-        });
+        metrics.ReadCharacterMap(cmap, glyphs, source, AdvanceOf);
         if (metrics.CharacterCount == 0)
             throw Bad(source, "its character map (cmap) has no Unicode subtable this game can read");
         return metrics;
