@@ -12,6 +12,7 @@ public sealed class Canvas : Behaviour
     private int order;
     private bool overrideOrder;
     private float scale = 1f;
+    private float appliedScale = 1f;
 
     /// <summary>Draw order among sorting canvases: higher draws later, on top.</summary>
     public int sortingOrder
@@ -30,7 +31,7 @@ public sealed class Canvas : Behaviour
     /// <summary>Screen pixels per canvas unit of a root canvas (the scaler sets it).</summary>
     public float scaleFactor
     {
-        get => isRootCanvas ? scale : rootCanvas.scaleFactor;
+        get => isRootCanvas ? appliedScale : rootCanvas.scaleFactor;
         set
         {
             if (!(value > 0f) || float.IsInfinity(value))
@@ -61,7 +62,15 @@ public sealed class Canvas : Behaviour
     /// <summary>Sizes root canvases and runs the layout now, instead of at the next frame's UI pass.</summary>
     public static void ForceUpdateCanvases() => UISystem.UpdateLayout();
 
-    internal float rootScale => scale;
+    /// <summary>The factor set through <see cref="scaleFactor"/>, used when no enabled scaler sets one.</summary>
+    internal float ownScale => scale;
+
+    /// <summary>The factor the root canvas was last fitted with.</summary>
+    internal float fittedScale
+    {
+        get => appliedScale;
+        set => appliedScale = value;
+    }
 
     internal Canvas? FindParentCanvas()
     {

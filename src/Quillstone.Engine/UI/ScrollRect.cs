@@ -228,9 +228,15 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
                 if (movementType == MovementType.Elastic && off != 0f)
                 {
                     var smoothTime = scrolling ? elasticity * 3f : elasticity;
-                    p = Mathf.SmoothDamp(p, p + off, ref speed, smoothTime, dt);
+                    var edge = p + off;
+                    p = Mathf.SmoothDamp(p, edge, ref speed, smoothTime, dt);
                     if (MathF.Abs(speed) < 1f)
+                    {
                         speed = 0f;
+                        // The last half unit of the spring would creep on for seconds: land on the edge.
+                        if (MathF.Abs(edge - p) < 0.5f)
+                            p = edge;
+                    }
                 }
                 else if (inertia)
                 {
@@ -255,7 +261,15 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
                 }
             }
             if (movementType == MovementType.Clamped)
-                position += CalculateOffset(position - content.anchoredPosition);
+            {
+                // Gliding into a clamped edge stops there.
+                var clamp = CalculateOffset(position - content.anchoredPosition);
+                position += clamp;
+                if (clamp.X != 0f)
+                    velocity.X = 0f;
+                if (clamp.Y != 0f)
+                    velocity.Y = 0f;
+            }
             SetContentAnchoredPosition(position);
         }
         if (dragging && inertia && dt > 0f)

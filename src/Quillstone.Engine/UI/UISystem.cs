@@ -97,9 +97,10 @@ public static class UISystem
         var scaler = canvas.GetComponent<CanvasScaler>();
         float w = Screen.width;
         float h = Screen.height;
-        var scale = scaler != null && scaler.enabled ? scaler.ComputeScale(w, h) : canvas.rootScale;
+        var scale = scaler != null && scaler.enabled ? scaler.ComputeScale(w, h) : canvas.ownScale;
         if (!(scale > 0f) || float.IsInfinity(scale))
             scale = 1f;
+        canvas.fittedScale = scale;
         var size = new Vector2(w / scale, h / scale);
         var half = new Vector2(0.5f, 0.5f);
         if (rect.anchorMin != Vector2.Zero || rect.anchorMax != Vector2.Zero || rect.pivot != half || rect.sizeDelta != size ||
