@@ -24,6 +24,13 @@ public class Text : Graphic
     private Font? layoutFont;
     private Vector2 layoutSize;
 
+    [NotCloned]
+    private TextLayout? probe;
+    private TextSettings probeSettings;
+    private string? probeText;
+    private Font? probeFont;
+    private float probeWidth;
+
     public string text
     {
         get => textValue;
@@ -94,9 +101,18 @@ public class Text : Graphic
         get
         {
             // Wrapped at the current width, without best fit or truncation: the height it asks for.
-            var probe = new TextLayout();
+            probe ??= new TextLayout();
             var settings = Settings() with { bestFit = false, verticalOverflow = VerticalWrapMode.Overflow };
-            probe.Build(textValue, font, settings, new Vector2(rectTransform.rect.width, float.PositiveInfinity));
+            var width = rectTransform.rect.width;
+            var f = font;
+            if (!ReferenceEquals(probeText, textValue) || probeFont != f || probeSettings != settings || probeWidth != width)
+            {
+                probe.Build(textValue, f, settings, new Vector2(width, float.PositiveInfinity));
+                probeText = textValue;
+                probeFont = f;
+                probeSettings = settings;
+                probeWidth = width;
+            }
             return probe.height;
         }
     }
@@ -126,5 +142,7 @@ public class Text : Graphic
         base.ResetAfterClone();
         layout = null;
         layoutText = null;
+        probe = null;
+        probeText = null;
     }
 }
