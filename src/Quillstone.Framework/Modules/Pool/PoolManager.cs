@@ -1,5 +1,5 @@
-using Quillstone.Engine;
 using System.Globalization;
+using Quillstone.Engine;
 
 namespace Quillstone;
 
