@@ -103,18 +103,21 @@ public sealed class FrameLoop
 
     private void DispatchFocus()
     {
-        var focused = platform.IsFocused;
-        if (focused != wasFocused)
+        if (platform.IsFocused != wasFocused)
         {
-            wasFocused = focused;
-            Application.SetFocus(focused);
-            world.Broadcast(b => b.OnApplicationFocus(focused));
+            wasFocused = !wasFocused;
+            Application.SetFocus(wasFocused);
+            world.Broadcast(wasFocused ? FocusGained : FocusLost);
         }
-        var minimized = platform.IsMinimized;
-        if (minimized != wasMinimized)
+        if (platform.IsMinimized != wasMinimized)
         {
-            wasMinimized = minimized;
-            world.Broadcast(b => b.OnApplicationPause(minimized));
+            wasMinimized = !wasMinimized;
+            world.Broadcast(wasMinimized ? Paused : Resumed);
         }
     }
+
+    private static readonly Action<Behaviour> FocusGained = b => b.OnApplicationFocus(true);
+    private static readonly Action<Behaviour> FocusLost = b => b.OnApplicationFocus(false);
+    private static readonly Action<Behaviour> Paused = b => b.OnApplicationPause(true);
+    private static readonly Action<Behaviour> Resumed = b => b.OnApplicationPause(false);
 }
