@@ -45,7 +45,12 @@ internal sealed class World
         return current;
     }
 
-    public static void End() => current = null;
+    public static void End()
+    {
+        // The physics world holds native memory: release it with the run.
+        (current?.Physics as IDisposable)?.Dispose();
+        current = null;
+    }
 
     public static void ReportException(Object context, Exception e)
     {

@@ -1,0 +1,24 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Quillstone.Engine.Physics;
+
+/// <summary>A collider's convex primitive placed in its body's frame; knows its collider for filters, triggers and rays.</summary>
+internal sealed class ColliderShape : TransformedShape
+{
+    public ColliderShape(Collider collider, RigidBodyShape primitive, Vector3 translation, Quaternion rotation)
+        : base(primitive, translation.ToJ(), JMatrix.CreateFromQuaternion(rotation.ToJ()))
+    {
+        Collider = collider;
+    }
+
+    public Collider Collider { get; }
+
+    /// <summary>The collider behind a broad-phase proxy, or null for a proxy that is not ours.</summary>
+    public static Collider? Owner(object proxy) => proxy switch
+    {
+        ColliderShape s => s.Collider,
+        MeshTriangleShape t => t.Collider,
+        _ => null,
+    };
+}
