@@ -96,6 +96,6 @@ public sealed class AuthoredLevelsTests
     {
         host = new TestHost();
         var path = Path.Combine(AppContext.BaseDirectory, "content", LevelsDatabaseLoader.DATABASE_FILE);
-        return LevelsDatabaseLoader.Load(path, name => new GameObject(name));
+        return LevelsDatabaseLoader.Load(path, new ItemTemplates().Create);
     }
 }

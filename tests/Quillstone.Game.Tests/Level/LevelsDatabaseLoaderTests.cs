@@ -18,8 +18,10 @@ public sealed class LevelsDatabaseLoaderTests : IDisposable
 
     public LevelsDatabaseLoaderTests()
     {
-        foreach (var name in new[] { "Cube", "Sphere", "Cylinder", "Piramide" })
-            templates[name] = new GameObject(name);
+        var factory = new ItemTemplates();
+        foreach (var kind in Enum.GetValues<Item>())
+            templates[kind.ToString()] = factory.Create(kind);
+        templates["Bare"] = new GameObject("Bare");
     }
 
     public void Dispose()
@@ -58,6 +60,8 @@ public sealed class LevelsDatabaseLoaderTests : IDisposable
         { "an unknown kind", """[ { "partType": 0, "template": "Cube" }, { "partType": 7, "template": "Sphere" } ]""", ["db.json", "items[1]", "'partType' is 7"] },
         { "an unknown template", """[ { "partType": 0, "template": "Cubo" } ]""", ["db.json", "items[0]", "'Cubo'"] },
         { "no template", """[ { "partType": 0 } ]""", ["db.json", "items[0]", "'template' is missing"] },
+        { "a template of another kind", """[ { "partType": 0, "template": "Sphere" } ]""", ["db.json", "items[0]", "makes Sphere items, not Cube"] },
+        { "a template that is no level item", """[ { "partType": 0, "template": "Bare" } ]""", ["db.json", "items[0]", "no LevelItemBehaviour"] },
     };
 
     [Theory]

@@ -44,6 +44,10 @@ public static class LevelsDatabaseLoader
                 throw new InvalidDataException(where + ": 'template' is missing");
             var template = templateFor(entry.Template)
                 ?? throw new InvalidDataException(where + ": 'template' names '" + entry.Template + "', which is not a known item template");
+            var behaviour = template.GetComponent<LevelItemBehaviour>()
+                ?? throw new InvalidDataException(where + ": template '" + entry.Template + "' has no LevelItemBehaviour");
+            if (behaviour.item != kind)
+                throw new InvalidDataException(where + ": template '" + entry.Template + "' makes " + behaviour.item + " items, not " + kind);
             items[i] = new LevelItem(kind, template);
         }
         foreach (var kind in kinds)
