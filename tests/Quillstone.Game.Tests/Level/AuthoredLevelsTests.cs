@@ -1,6 +1,6 @@
 using Quillstone.Engine;
 
-namespace Quillstone.Game.Tests.Level;
+namespace Quillstone.Game.Tests.LevelData;
 
 /// <summary>The shipped levels: they load, fit the playgrounds and get harder as they go.</summary>
 [Collection("Engine")]

@@ -1,4 +1,4 @@
-namespace Quillstone.Game.Tests.Level;
+namespace Quillstone.Game.Tests.LevelData;
 
 public sealed class ItemSaveTests
 {

@@ -1,6 +1,6 @@
 using Quillstone.Engine;
 
-namespace Quillstone.Game.Tests.Level;
+namespace Quillstone.Game.Tests.LevelData;
 
 [Collection("Engine")]
 public sealed class LevelLookupTests

@@ -227,8 +227,10 @@ public sealed class GameController : Behaviour
     {
         if (levelState == LevelState.First && currentItemsAbsorbed >= firstStageItemsAmount)
         {
-            OnFirstStageCompleted();
+            // Reset before the move starts: a hole that arrives at once checks the second stage
+            // inside that call, and must find its count at 0.
             currentItemsAbsorbed = 0;
+            OnFirstStageCompleted();
         }
         else if (levelState == LevelState.Second && currentItemsAbsorbed >= secondStageItemsAmount)
         {
