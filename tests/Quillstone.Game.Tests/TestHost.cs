@@ -2,24 +2,17 @@ using Quillstone.Engine.Hosting;
 
 namespace Quillstone.Game.Tests;
 
-/// <summary>A headless host with its own data folder, removed when the test ends.</summary>
-internal sealed class TestHost : IDisposable
+/// <summary>A headless host on a fresh data folder that rethrows behaviour exceptions.</summary>
+internal static class TestHost
 {
-    private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "quillstone-game-" + Guid.NewGuid().ToString("N"));
-
-    public TestHost(int randomSeed = 1)
-    {
-        Host = new HeadlessHost(new HostOptions { RethrowExceptions = true, DataDirectory = dataDirectory, RandomSeed = randomSeed });
-    }
-
-    public HeadlessHost Host { get; }
-
-    public string DataDirectory => dataDirectory;
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        if (Directory.Exists(dataDirectory))
-            Directory.Delete(dataDirectory, true);
-    }
+    public static HeadlessHost Create(int width = 540, int height = 960, int seed = 7) =>
+        new(new HostOptions
+        {
+            Width = width,
+            Height = height,
+            RethrowExceptions = true,
+            RandomSeed = seed,
+            DataDirectory = Path.Combine(Path.GetTempPath(), "quillstone-tests", Guid.NewGuid().ToString("N")),
+            ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
+        });
 }

@@ -92,9 +92,9 @@ public sealed class AuthoredLevelsTests
     private static float Footprint(ItemSave s) =>
         s.Item == Item.Cube ? MathF.Max(s.Scale.X, s.Scale.Z) * 0.7072f : MathF.Max(s.Scale.X, s.Scale.Z) * 0.5f;
 
-    private static LevelsDatabase LoadShipped(out TestHost host)
+    private static LevelsDatabase LoadShipped(out Quillstone.Engine.Hosting.HeadlessHost host)
     {
-        host = new TestHost();
+        host = TestHost.Create();
         var path = Path.Combine(AppContext.BaseDirectory, "content", LevelsDatabaseLoader.DATABASE_FILE);
         return LevelsDatabaseLoader.Load(path, new ItemTemplates().Create);
     }

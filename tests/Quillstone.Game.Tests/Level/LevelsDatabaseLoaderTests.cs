@@ -1,4 +1,5 @@
 using Quillstone.Engine;
+using Quillstone.Engine.Hosting;
 
 namespace Quillstone.Game.Tests.LevelData;
 
@@ -12,7 +13,7 @@ public sealed class LevelsDatabaseLoaderTests : IDisposable
 
     private const string GoodItem = """{ "item": 1, "type": 0, "position": [1, 0.25, 2], "rotation": [0, 0, 0], "scale": [0.5, 0.5, 0.5] }""";
 
-    private readonly TestHost host = new();
+    private readonly HeadlessHost host = TestHost.Create();
     private readonly string folder = Directory.CreateTempSubdirectory("quillstone-levels-").FullName;
     private readonly Dictionary<string, GameObject> templates = new();
 
@@ -84,7 +85,7 @@ public sealed class LevelsDatabaseLoaderTests : IDisposable
         { """{ "levels": ["missing.json"], "items": CATALOGUE }""", ["missing.json", "level 1", "does not exist"] },
         { """{ "levels": ["level_a.json"] }""", ["db.json", "'items'"] },
         { """{ "levels": ["level_a.json"], "items": CATALOGUE, "level": 3 }""", ["db.json", "level"] },
-        { """{ "levels": ["level_a.json"], "items": CATALOGUE """, ["db.json", "not a valid file"] },
+        { """{ "levels": ["level_a.json"], "items": CATALOGUE """, ["db.json: "] },
     };
 
     [Theory]
@@ -103,11 +104,11 @@ public sealed class LevelsDatabaseLoaderTests : IDisposable
     {
         { """{ "items": [ ITEM, { "item": 9, "type": 0, "position": [1, 0, 1], "rotation": [0, 0, 0], "scale": [1, 1, 1] } ] }""", ["items[1]", "'item' is 9"] },
         { """{ "items": [ ITEM, ITEM, { "item": 0, "type": 2, "position": [1, 0, 1], "rotation": [0, 0, 0], "scale": [1, 1, 1] } ] }""", ["items[2]", "'type' is 2"] },
-        { """{ "items": [ { "item": 0, "type": 0, "position": [1, 0], "rotation": [0, 0, 0], "scale": [1, 1, 1] } ] }""", ["items[0]", "'position' must hold 3 numbers"] },
-        { """{ "items": [ { "item": 0, "type": 0, "position": [1, 0, 1], "rotation": [0, 0, 0], "scale": [1, 0, 1] } ] }""", ["items[0]", "'scale' must be above 0"] },
-        { """{ "items": [ { "item": 0, "type": 0, "position": [1, 0, 1], "scale": [1, 1, 1] } ] }""", ["items[0]", "'rotation' is missing"] },
+        { """{ "items": [ { "item": 0, "type": 0, "position": [1, 0], "rotation": [0, 0, 0], "scale": [1, 1, 1] } ] }""", ["items[0]: position", "needs 3 numbers"] },
+        { """{ "items": [ { "item": 0, "type": 0, "position": [1, 0, 1], "rotation": [0, 0, 0], "scale": [1, 0, 1] } ] }""", ["items[0]: scale", "must be above 0"] },
+        { """{ "items": [ { "item": 0, "type": 0, "position": [1, 0, 1], "scale": [1, 1, 1] } ] }""", ["items[0]: rotation", "needs 3 numbers"] },
         { """{ "items": [ { "type": 0, "position": [1, 0, 1], "rotation": [0, 0, 0], "scale": [1, 1, 1] } ] }""", ["items[0]", "'item' is missing"] },
-        { """{ "items": [ { "item": "Cube", "type": 0, "position": [1, 0, 1], "rotation": [0, 0, 0], "scale": [1, 1, 1] } ] }""", ["$.items[0].item", "not a valid file"] },
+        { """{ "items": [ { "item": "Cube", "type": 0, "position": [1, 0, 1], "rotation": [0, 0, 0], "scale": [1, 1, 1] } ] }""", ["items[0].item", "could not be converted"] },
         { """{ "items": [ ITEM ], "reward": { "currencyType": 4, "amount": 5 } }""", ["reward.currencyType", "4"] },
         { """{ "items": [ ITEM ], "reward": { "currencyType": 0, "amount": -5 } }""", ["reward.amount", "-5"] },
         { """{ "reward": { "currencyType": 0, "amount": 5 } }""", ["'items' is missing"] },

@@ -167,14 +167,14 @@ public sealed class LevelLayoutTests
     [Fact]
     public void A_scripts_holder_without_the_level_controller_is_reported_and_does_not_start()
     {
-        using var host = new TestHost();
+        using var host = TestHost.Create();
         using var log = new LogCapture();
         var holder = new GameObject(GameScene.SCRIPTS_HOLDER_NAME);
         holder.SetActive(false);
         holder.AddComponent<GameController>();
 
         holder.SetActive(true);
-        host.Host.RunFrames(2);
+        host.RunFrames(2);
 
         Assert.Equal(["Scripts Holder doesn't have Quillstone.LevelController script added to it"], log.Messages(LogLevel.Error));
         Assert.Null(LevelController.CurrentLevel);

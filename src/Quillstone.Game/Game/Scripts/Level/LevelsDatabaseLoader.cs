@@ -79,7 +79,16 @@ public static class LevelsDatabaseLoader
         if (!File.Exists(path))
             throw new InvalidDataException(path + " (level " + number + "): the level file does not exist");
         var levelWhere = path + " (level " + number + ")";
-        var file = ContentJson.Read(path, LevelContentJsonContext.Default.LevelFile, levelWhere);
+        LevelFile file;
+        try
+        {
+            file = ContentJson.Read(path, LevelContentJsonContext.Default.LevelFile);
+        }
+        catch (InvalidDataException e) when (e.Message.StartsWith(path, StringComparison.Ordinal))
+        {
+            // Name the level as well as the file.
+            throw new InvalidDataException(levelWhere + e.Message[path.Length..], e.InnerException ?? e);
+        }
         if (file.Items == null)
             throw new InvalidDataException(levelWhere + ": 'items' is missing");
         var items = new ItemSave[file.Items.Length];
@@ -97,12 +106,20 @@ public static class LevelsDatabaseLoader
             items[i] = new ItemSave(
                 kind,
                 type,
-                ContentJson.ReadVector(entry.Position, where, "position"),
-                ContentJson.ReadVector(entry.Rotation, where, "rotation"),
-                ContentJson.ReadVector(entry.Scale, where, "scale", positive: true),
+                ContentJson.ReadVector3(entry.Position, where, "position"),
+                ContentJson.ReadVector3(entry.Rotation, where, "rotation"),
+                ReadScale(entry.Scale, where),
                 entry.IsStatic);
         }
         return new Level(items, ReadReward(file.Reward, levelWhere));
+    }
+
+    private static Vector3 ReadScale(float[]? values, string where)
+    {
+        var scale = ContentJson.ReadVector3(values, where, "scale");
+        if (!(scale.X > 0f && scale.Y > 0f && scale.Z > 0f))
+            throw ContentJson.Error(where, "scale", "must be above 0 on every axis, it is " + scale);
+        return scale;
     }
 
     private static CurrencyAmount ReadReward(CurrencyAmountFile? reward, string where)

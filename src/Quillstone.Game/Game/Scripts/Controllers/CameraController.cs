@@ -1,0 +1,88 @@
+using System.Collections;
+using Quillstone.Engine;
+
+namespace Quillstone;
+
+/// <summary>
+/// Places the camera over the current playground: at the first at the start of every attempt,
+/// gliding to the second during the stage move. Also triggers the shake.
+/// </summary>
+public sealed class CameraController : Behaviour
+{
+    // Distance between the playgrounds' near edges.
+    private const float STAGE_OFFSET_Z = GroundGenerator.SECOND_PLAYGROUND_OFFSET_Z;
+    private const float ARRIVAL_DISTANCE = 0.01f;
+
+    public static CameraController? instance;
+
+    /// <summary>Reference placements for authoring the table; the game reads the table instead.</summary>
+    public static Vector3 STAGE_ONE_CAM_POS_EDITOR = new(2.75f, 10.3f, -0.7f);
+    public static Vector3 STAGE_TWO_CAM_POS_EDITOR = new(2.75f, 10.3f, 14.8f);
+
+    static CameraController() => StaticState.Register(() => instance = null);
+
+    public Vector3 stageOnePosition;
+    public Vector3 stageTwoPosition;
+    public float movingSpeed = 6f;
+    public CameraShake? cameraShake;
+    public CameraAspectSetuper? aspectSetuper;
+    public Transform? transformRef;
+
+    /// <summary>Picks the placement for this screen once and puts the camera over the first playground.</summary>
+    public void Init()
+    {
+        instance = this;
+        transformRef = transform;
+        if (aspectSetuper == null)
+        {
+            Debug.LogError("CameraController: '" + name + "' has no aspectSetuper; the camera is not placed");
+            return;
+        }
+        var settings = aspectSetuper.GetSettings();
+        stageOnePosition = settings.cameraOffset;
+        stageTwoPosition = stageOnePosition + new Vector3(0f, 0f, STAGE_OFFSET_Z);
+        InitCameraOnFirstStage();
+    }
+
+    public void InitCameraOnFirstStage() => (transformRef ?? transform).position = stageOnePosition;
+
+    /// <summary>The camera's stage move, resumed after every physics step; ends exactly over the second playground.</summary>
+    public IEnumerator MoveCameraToNextStage()
+    {
+        var t = transformRef ?? transform;
+        while (MathF.Abs(t.position.Z - stageTwoPosition.Z) > ARRIVAL_DISTANCE)
+        {
+            var p = t.position;
+            var m = MoveTowards(p, new Vector3(p.X, p.Y, stageTwoPosition.Z), movingSpeed * Time.fixedDeltaTime);
+            t.position = p + (m - p) * 0.5f;
+            yield return WaitForFixedUpdate.Instance;
+        }
+        t.position = stageTwoPosition;
+    }
+
+    public void MoveToSecondStage() => StartCoroutine(MoveCameraToNextStage());
+
+    public void ShakeCamera()
+    {
+        if (cameraShake == null)
+        {
+            Debug.LogError("CameraController: '" + name + "' has no cameraShake");
+            return;
+        }
+        cameraShake.ShakeOnce();
+    }
+
+    /// <summary>The level-complete effect; there is none to play until a particle system is attached.</summary>
+    public void PlayCompleteParticle()
+    {
+    }
+
+    private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistanceDelta)
+    {
+        var delta = target - current;
+        var distance = delta.Length();
+        if (distance <= maxDistanceDelta || distance == 0f)
+            return target;
+        return current + delta / distance * maxDistanceDelta;
+    }
+}

@@ -1,0 +1,112 @@
+using System.Collections;
+using Quillstone.Engine;
+using Quillstone.Engine.Rendering;
+
+namespace Quillstone;
+
+// The back sea: a lattice of equilateral triangles with no shared vertices (so each stays flat
+// shaded), rippled every frame by two layers of noise.
+public sealed partial class GroundGenerator
+{
+    // Weight of the horizontal drift layer and its speed relative to the rise layer.
+    private const float SEA_SHIFT_SCALE = 0.6f;
+    private const float SEA_SHIFT_SPEED = 0.3f;
+
+    private Mesh? backSeaMesh;
+    private Vector3[] seaVertices = [];
+
+    /// <summary>Builds the back sea once and starts its animation.</summary>
+    public void IntitBackSea()
+    {
+        var e = seaEdgeSize;
+        var a = MathF.Sqrt(e * e - e / 2f * (e / 2f));
+        var vertices = new List<Vector3>();
+        if (backSeaSize.Y > 0)
+        {
+            var origin = Vector3.Zero;
+            var s = 1f;
+            for (var r = 0; r < backSeaSize.Y; r++)
+            {
+                if (backSeaSize.X > 0)
+                {
+                    for (var c = 0; c < backSeaSize.X; c++)
+                    {
+                        if (c >= backSeaSize.X - 1 || r >= backSeaSize.Y - 1)
+                            continue;
+                        var x = c * e;
+                        if (s > 0)
+                        {
+                            vertices.Add(origin + new Vector3(x, 0, 0));
+                            vertices.Add(origin + new Vector3(x + e / 2f, 0, a));
+                            vertices.Add(origin + new Vector3(x + e, 0, 0));
+                            vertices.Add(origin + new Vector3(x + e, 0, 0));
+                            vertices.Add(origin + new Vector3(x + e / 2f, 0, a));
+                            vertices.Add(origin + new Vector3(x + 3f * e / 2f, 0, a));
+                        }
+                        else
+                        {
+                            vertices.Add(origin + new Vector3(x, 0, 0));
+                            vertices.Add(origin + new Vector3(x - e / 2f, 0, a));
+                            vertices.Add(origin + new Vector3(x + e / 2f, 0, a));
+                            vertices.Add(origin + new Vector3(x, 0, 0));
+                            vertices.Add(origin + new Vector3(x + e / 2f, 0, a));
+                            vertices.Add(origin + new Vector3(x + e, 0, 0));
+                        }
+                    }
+                }
+                origin += new Vector3(s * e / 2f, 0, a);
+                s = -s;
+            }
+        }
+
+        initialVertsPos = vertices.ToArray();
+        seaVertices = vertices.ToArray();
+        var indices = new int[seaVertices.Length];
+        for (var i = 0; i < indices.Length; i++)
+            indices[i] = i;
+
+        backSeaMesh = new Mesh("Back Sea");
+        backSeaMesh.MarkDynamic();
+        backSeaMesh.SetVertices(seaVertices);
+        backSeaMesh.SetTriangles(indices);
+        backSeaMesh.RecalculateNormals();
+        backSeaMesh.RecalculateBounds();
+        StartCoroutine(BackSeaAnimation());
+    }
+
+    /// <summary>Advances the noise offset by game time every frame and ripples the sea; runs for the component's life.</summary>
+    public IEnumerator BackSeaAnimation()
+    {
+        var offset = 0f;
+        while (true)
+        {
+            offset += seaAnimationSpeed * Time.deltaTime;
+            GenerateBackSea(offset);
+            yield return null;
+        }
+    }
+
+    /// <summary>
+    /// Displaces every vertex for the noise offset. Noise is sampled at the vertex's current,
+    /// already drifted position, so the drift feeds the next frame; the base position anchors it.
+    /// </summary>
+    public void GenerateBackSea(float offset)
+    {
+        if (backSeaMesh == null)
+            return;
+        var v = seaVertices;
+        var basePositions = initialVertsPos;
+        for (var i = 0; i < v.Length; i++)
+        {
+            var sx = v[i].X * seaSmooth;
+            var sz = v[i].Z * seaSmooth;
+            var rise = Mathf.PerlinNoise(sx + offset, sz + offset);
+            var shift = Mathf.PerlinNoise(sx - SEA_SHIFT_SPEED * offset, sz - SEA_SHIFT_SPEED * offset) * SEA_SHIFT_SCALE;
+            v[i] = new Vector3(basePositions[i].X + shift, rise * seaSmoothScale, basePositions[i].Z - shift);
+        }
+        backSeaMesh.SetVertices(v);
+        backSeaMesh.RecalculateNormals();
+        // The sea rises and drifts; keep its bounds honest for culling (a cheap pass).
+        backSeaMesh.RecalculateBounds();
+    }
+}
