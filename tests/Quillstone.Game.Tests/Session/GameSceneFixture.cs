@@ -25,7 +25,7 @@ internal sealed class GameSceneFixture : IDisposable
         SaveController.Init(0f);
         var templates = new ItemTemplates();
         var levels = database != null ? database(templates) : LevelsDatabaseLoader.Load(templates.Create);
-        Scene = GameScene.Build(levels, new GameData(5, vibrationCooldown), templates);
+        Scene = GameScene.Build(levels, new GameData(5, vibrationCooldown), templates, GameScene.LoadAspectRatios());
         if (level.HasValue)
             GameController.CurrentLevelNumber = level.Value;
         if (start)
@@ -57,8 +57,6 @@ internal sealed class GameSceneFixture : IDisposable
 
     public void Tap() => GameController.OnTapPerformed();
 
-    /// <summary>The ground generator puts the hole back at the start of every attempt; it is not part of this scene.</summary>
-    public void PutHoleAtStart() => Scene.Hole.position = GameScene.HoleStartPosition;
 
     /// <summary>Moves the items below the ground, as the hole would; they report themselves at the next frame.</summary>
     public void Drop(IEnumerable<LevelItemBehaviour> items)
@@ -85,10 +83,7 @@ internal sealed class GameSceneFixture : IDisposable
     public void CompleteLevel()
     {
         if (GameController.WaitingForTap)
-        {
-            PutHoleAtStart();
             Tap();
-        }
         Drop(Stage(true, LevelItemBehaviour.ItemType.Normal));
         Host.RunFrame();
         RunUntil("first stage completes (level " + GameController.CurrentLevelNumber + ", " + Session.CurrentItemsAbsorbed + " of " + GameController.FirstStageItemsAmount + ", state " + State + ")", () => State == GameController.LevelState.Changing || State == GameController.LevelState.Second, 1f);

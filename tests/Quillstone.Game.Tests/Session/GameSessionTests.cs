@@ -38,9 +38,8 @@ public sealed class GameSessionTests
     [Fact]
     public void The_first_stage_completes_when_its_last_normal_item_falls_and_the_hole_moves_to_the_second_playground()
     {
-        using var game = new GameSceneFixture(start: false);
-        game.Scene.Hole.position = new Vector3(1f, 0f, 3f);
-        game.Host.RunFrame();
+        using var game = new GameSceneFixture();
+        game.Scene.Hole.position = new Vector3(1f, 0f, 3f); // dragged off centre during the stage
         game.Tap();
         var normals = game.Stage(true, ItemType.Normal).ToArray();
         var obstacles = game.Levels.FirstStageObstacles.ToArray();
@@ -90,9 +89,8 @@ public sealed class GameSessionTests
     [Fact]
     public void The_stage_move_takes_its_speeds_in_physics_time()
     {
-        using var game = new GameSceneFixture(start: false);
-        game.Scene.Hole.position = new Vector3(1f, 0f, 3f);
-        game.Host.RunFrame();
+        using var game = new GameSceneFixture();
+        game.Scene.Hole.position = new Vector3(1f, 0f, 3f); // dragged off centre during the stage
         game.Tap();
         game.Drop(game.Stage(true, ItemType.Normal));
         var steps = 0;

@@ -157,7 +157,7 @@ public sealed class LevelLayoutTests
         Assert.Empty(PoolManager.Pools);
         Assert.True(cube.IsDestroyed);
         var templates = new ItemTemplates();
-        var again = GameScene.Build(LevelsDatabaseLoader.Load(templates.Create), new GameData(5, 0.1f), templates);
+        var again = GameScene.Build(LevelsDatabaseLoader.Load(templates.Create), new GameData(5, 0.1f), templates, GameScene.LoadAspectRatios());
         game.Host.RunFrame();
         Assert.Equal(4, PoolManager.Pools.Count);
         Assert.Empty(game.Log.Messages(LogLevel.Error));

@@ -4,9 +4,10 @@ using Quillstone.Engine.Physics;
 namespace Quillstone;
 
 /// <summary>
-/// Assembles the game scene: the item templates, the gates, the path-sphere markers, the hole's
-/// object and the scripts holder carrying the session and level controllers, wired the way the
-/// session expects. The framework services (save system, tween engine) must be running already.
+/// Assembles the game scene: the item templates, the hole's object, the ground generator, the
+/// camera rig, the gates, the path-sphere markers and the scripts holder carrying the session and
+/// level controllers, wired the way the session expects. The framework services (save system,
+/// tween engine) must be running already.
 /// </summary>
 public static class GameScene
 {
@@ -14,6 +15,8 @@ public static class GameScene
     public const string GATES_NAME = "Gates";
     public const string PATH_SPHERES_NAME = "Path Spheres";
     public const string HOLE_NAME = "Hole";
+    public const string GROUND_NAME = "Ground";
+    public const string CAMERA_RIG_NAME = "Camera Rig";
 
     /// <summary>Path spheres line the path from just past the gates to just before the second playground.</summary>
     public const float PATH_SPHERES_FIRST_Z = 10f;
@@ -27,19 +30,25 @@ public static class GameScene
     public static GameSceneObjects Build()
     {
         var templates = new ItemTemplates();
-        return Build(LevelsDatabaseLoader.Load(templates.Create), GameDataLoader.Load(), templates);
+        return Build(LevelsDatabaseLoader.Load(templates.Create), GameDataLoader.Load(), templates, LoadAspectRatios());
     }
 
-    public static GameSceneObjects Build(LevelsDatabase levelsDatabase, GameData gameData, ItemTemplates templates)
+    public static List<CameraAspectSetuper.AspectRatioSettings> LoadAspectRatios() =>
+        AspectRatioTableLoader.Load(Path.Combine(Application.contentPath, AspectRatioTableLoader.FILE_NAME));
+
+    public static GameSceneObjects Build(LevelsDatabase levelsDatabase, GameData gameData, ItemTemplates templates, List<CameraAspectSetuper.AspectRatioSettings> aspectRatios)
     {
         var hole = new GameObject(HOLE_NAME).transform;
         hole.position = HoleStartPosition;
+        var ground = BuildGround(hole);
+        var camera = BuildCamera(aspectRatios);
 
         var holder = new GameObject(SCRIPTS_HOLDER_NAME);
         holder.SetActive(false);
         var session = holder.AddComponent<GameController>();
         var levels = holder.AddComponent<LevelController>();
         session.gameData = gameData;
+        session.cameraController = camera;
         levels.levelsDatabase = levelsDatabase;
         levels.gatesTransform = BuildGates();
         levels.pathSpheresTemplateTransform = BuildPathSphereMarkers();
@@ -47,7 +56,36 @@ public static class GameScene
         levels.holeTransform = hole;
         // Awake wires the controllers; the first attempt is laid out before the first frame.
         holder.SetActive(true);
-        return new GameSceneObjects(holder, session, levels, hole, templates);
+        return new GameSceneObjects(holder, session, levels, hole, ground, camera, templates);
+    }
+
+    private static GroundGenerator BuildGround(Transform hole)
+    {
+        var go = new GameObject(GROUND_NAME);
+        go.SetActive(false);
+        var generator = go.AddComponent<GroundGenerator>();
+        generator.holeMesh = HoleShaftMesh.Create();
+        generator.holeTransform = hole;
+        go.SetActive(true);
+        return generator;
+    }
+
+    /// <summary>The controller places the rig; the shake moves the camera under it.</summary>
+    private static CameraController BuildCamera(List<CameraAspectSetuper.AspectRatioSettings> aspectRatios)
+    {
+        var rig = new GameObject(CAMERA_RIG_NAME);
+        var controller = rig.AddComponent<CameraController>();
+        controller.aspectSetuper = rig.AddComponent<CameraAspectSetuper>();
+        controller.aspectSetuper.aspectRatiosSettings = aspectRatios;
+        var camera = new GameObject("Main Camera");
+        camera.transform.SetParent(rig.transform, false);
+        var shake = camera.AddComponent<CameraShake>();
+        shake.magnitude = 1f;
+        shake.roughness = 3f;
+        shake.fadeInDuration = 0.1f;
+        shake.fadeOutDuration = 0.4f;
+        controller.cameraShake = shake;
+        return controller;
     }
 
     /// <summary>A low wall across the path's mouth; it flattens towards the ground when it opens.</summary>

@@ -42,6 +42,7 @@ public sealed class GameController : Behaviour
     }
 
     public GameData? gameData;
+    public CameraController? cameraController;
 
     private LevelState levelState = LevelState.First;
     private int firstStageItemsAmount;
@@ -112,6 +113,10 @@ public sealed class GameController : Behaviour
         restartStep = StartGame;
         if (!CacheComponent(out levelController))
             return;
+        if (cameraController != null)
+            cameraController.Init();
+        else
+            Debug.LogError("GameController: no cameraController is set; the camera stays where it is");
         levelController!.Init();
         // Without a save system the session still plays, from level 1, and keeps nothing.
         gameSave = SaveController.GetSaveObject<GameSave>(GAME_SAVE_NAME) ?? new GameSave();
@@ -193,6 +198,8 @@ public sealed class GameController : Behaviour
         currentItemsAbsorbed = 0;
         levelState = LevelState.First;
         LevelController.instance?.LoadLevel(CurrentLevelNumber);
+        CameraController.instance?.InitCameraOnFirstStage();
+        GroundGenerator.InitPlayground();
         waitingForTap = true;
     }
 
@@ -247,6 +254,7 @@ public sealed class GameController : Behaviour
 
     private void LevelComplete()
     {
+        CameraController.instance?.PlayCompleteParticle();
         levelState = LevelState.GameIsNotActive;
         pendingCall = Tween.DelayedCall(LEVEL_COMPLETE_DELAY, levelCompleteStep!, false, UpdateMethod.Update);
     }
@@ -263,6 +271,7 @@ public sealed class GameController : Behaviour
         if (levelState is not (LevelState.First or LevelState.Second))
             return;
         levelState = LevelState.GameIsNotActive;
+        CameraController.instance?.ShakeCamera();
         // After a revive there is no second offer: the level simply starts again.
         pendingCall = Tween.DelayedCall(GAME_OVER_DELAY, reviveUsed ? restartStep! : gameOverStep!, false, UpdateMethod.Update);
     }

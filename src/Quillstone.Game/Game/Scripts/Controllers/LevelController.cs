@@ -12,15 +12,15 @@ namespace Quillstone;
 public sealed class LevelController : Behaviour
 {
     /// <summary>Far edge of the first playground: below it an item belongs to the first stage.</summary>
-    public const float FIRST_STAGE_MAX_Z = 9.5f;
+    public const float FIRST_STAGE_MAX_Z = GroundGenerator.PLAYGROUND_HEIGHT;
 
     /// <summary>Near edge of the second playground: above it an item belongs to the second stage.</summary>
-    public const float SECOND_STAGE_MIN_Z = 15.5f;
+    public const float SECOND_STAGE_MIN_Z = GroundGenerator.SECOND_PLAYGROUND_OFFSET_Z;
 
-    public const float PLAYGROUND_CENTER_X = 2.75f;
+    public const float PLAYGROUND_CENTER_X = GroundGenerator.PLAYGROUND_WIDTH / 2f;
 
     /// <summary>Where the hole arrives on the second playground.</summary>
-    public const float SECOND_STAGE_HOLE_Z = 16.7f;
+    public const float SECOND_STAGE_HOLE_Z = GroundGenerator.SECOND_PLAYGROUND_OFFSET_Z + GroundGenerator.HOLE_INITIAL_OFFSET_Z;
 
     public const float ARRIVAL_TOLERANCE = 0.01f;
     public const float CENTERING_SPEED = 2f;
@@ -234,20 +234,35 @@ public sealed class LevelController : Behaviour
         {
             var p = hole.position;
             hole.position = MoveTowards(p, new Vector3(PLAYGROUND_CENTER_X, p.Y, p.Z), CENTERING_SPEED * Time.fixedDeltaTime);
+            UpdateGround();
             yield return step;
         }
         var centred = hole.position;
         hole.position = new Vector3(PLAYGROUND_CENTER_X, centred.Y, centred.Z);
+        CameraController.instance?.MoveToSecondStage();
+        GroundGenerator.stopVerticalMeshGen = true;
 
         while (MathF.Abs(hole.position.Z - SECOND_STAGE_HOLE_Z) > ARRIVAL_TOLERANCE)
         {
             var p = hole.position;
             hole.position = MoveTowards(p, new Vector3(p.X, p.Y, SECOND_STAGE_HOLE_Z), TRAVEL_SPEED * Time.fixedDeltaTime);
+            UpdateGround();
+            GroundGenerator.UpdateConnectingPath();
             yield return step;
         }
 
         ActivateFirstStageObstacles();
         GameController.OnSecondStageReached();
+        GroundGenerator.stopVerticalMeshGen = false;
+        GroundGenerator.RecalculateNormals();
+        UpdateGround();
+    }
+
+    /// <summary>Rebuilds the ground around the hole for the session's state: one playground while playing on it, both otherwise.</summary>
+    private static void UpdateGround()
+    {
+        var state = GameController.CurrentState;
+        GroundGenerator.UpdateGround(state == GameController.LevelState.First, state == GameController.LevelState.Second);
     }
 
     /// <summary>A straight step of at most <paramref name="maxDistance"/> towards the target, landing on it when it is that close.</summary>
