@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Quillstone.Engine.Audio;
 using Quillstone.Engine.Hosting;
+using Quillstone.Engine.Input;
 using Quillstone.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -14,11 +16,14 @@ public sealed class WindowHost : EngineHost
 {
     private readonly RaylibPlatform window;
     private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly bool ownsAudio;
 
-    private WindowHost(HostOptions options, RaylibPlatform window, IRenderBackend renderer)
-        : base(options, window, renderer)
+    private WindowHost(HostOptions options, RaylibPlatform window, IRenderBackend renderer, IAudioBackend audio, bool ownsAudio)
+        : base(options, window, renderer, audio)
     {
         this.window = window;
+        this.ownsAudio = ownsAudio;
+        GamepadRumble.Device = new RaylibGamepadRumble();
     }
 
     /// <summary>Why a window cannot be opened here, or null when it can.</summary>
@@ -37,7 +42,8 @@ public sealed class WindowHost : EngineHost
     {
         var window = RaylibPlatform.OpenWindow(options.Width, options.Height, "Quillstone", hidden);
         var renderer = new RaylibRenderBackend();
-        return new WindowHost(options, window, renderer);
+        var audio = options.Audio ?? RaylibAudioBackend.Open();
+        return new WindowHost(options, window, renderer, audio, options.Audio == null);
     }
 
     /// <summary>Runs until the window is closed, the game quits, or <paramref name="maxFrames"/> frames have run.</summary>
@@ -59,5 +65,10 @@ public sealed class WindowHost : EngineHost
     /// <summary>Runs one frame with a caller-chosen delta (drawing tests).</summary>
     public void RunFrame(float delta) => Loop.RunFrame(delta, (float)clock.Elapsed.TotalSeconds);
 
-    protected override void OnShutdown() => window.Close();
+    protected override void OnShutdown()
+    {
+        if (ownsAudio)
+            Audio.Shutdown();
+        window.Close();
+    }
 }

@@ -1,7 +1,7 @@
+// Scene tests share the engine's world and class-wide state, so they run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
 namespace Quillstone.Framework.Tests;
 
-/// <summary>Tests that use the engine's world, hosts or class-wide state run one at a time.</summary>
 [CollectionDefinition("Engine", DisableParallelization = true)]
-public sealed class EngineCollection
-{
-}
+public sealed class EngineCollection;

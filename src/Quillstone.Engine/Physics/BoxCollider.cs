@@ -28,6 +28,16 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    internal override bool Resize(RigidBodyShape primitive, Vector3 scale, out Vector3 offset)
+    {
+        var extent = Vector3.Abs(sizeValue * scale);
+        offset = centerValue * scale;
+        if (primitive is not BoxShape box || extent.X <= 1e-6f || extent.Y <= 1e-6f || extent.Z <= 1e-6f)
+            return false;
+        box.Size = extent.ToJ();
+        return true;
+    }
+
     internal override bool BuildPrimitive(Vector3 scale, out RigidBodyShape primitive, out Vector3 offset, out Quaternion rotation)
     {
         var extent = Vector3.Abs(sizeValue * scale);

@@ -33,7 +33,8 @@ internal static class CallbackDispatcher
     {
         var go = receiver.gameObject;
         Send(go, kind, other, null);
-        var rb = receiver.body?.Owner;
+        // Triggers have no body of their own; their rigid body is the one above them.
+        var rb = receiver.body?.Owner ?? (receiver.isTrigger && receiver.live ? receiver.attachedRigidbody : null);
         if (rb != null && rb.gameObject != go)
             Send(rb.gameObject, kind, other, null);
     }

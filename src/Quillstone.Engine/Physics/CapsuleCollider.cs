@@ -55,6 +55,18 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    internal override bool Resize(RigidBodyShape primitive, Vector3 scale, out Vector3 offset)
+    {
+        AxisShape.Measure(scale, directionValue, radiusValue, heightValue, out var r, out var h, out _);
+        offset = centerValue * scale;
+        var length = h - 2f * r;
+        if (primitive is not CapsuleShape capsule || r <= 1e-6f || length <= 1e-4f)
+            return false;
+        capsule.Radius = r;
+        capsule.Length = length;
+        return true;
+    }
+
     internal override bool BuildPrimitive(Vector3 scale, out RigidBodyShape primitive, out Vector3 offset, out Quaternion rotation)
     {
         AxisShape.Measure(scale, directionValue, radiusValue, heightValue, out var r, out var h, out rotation);

@@ -89,6 +89,16 @@ public abstract class Collider : Component
     /// </summary>
     internal abstract bool BuildPrimitive(Vector3 scale, out RigidBodyShape primitive, out Vector3 offset, out Quaternion rotation);
 
+    /// <summary>
+    /// Resizes an existing primitive for a new scale without creating shapes (a shrinking or
+    /// growing object); false when the primitive cannot take the new size and must be rebuilt.
+    /// </summary>
+    internal virtual bool Resize(RigidBodyShape primitive, Vector3 scale, out Vector3 offset)
+    {
+        offset = Vector3.Zero;
+        return false;
+    }
+
     /// <summary>A parameter that decides the shape changed: rebuild it before the next step.</summary>
     internal void ShapeChanged()
     {

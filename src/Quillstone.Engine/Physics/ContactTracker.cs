@@ -9,7 +9,7 @@ namespace Quillstone.Engine.Physics;
 internal sealed class ContactTracker
 {
     private readonly PhysicsWorld world;
-    private readonly Dictionary<long, int> pairContacts = new();
+    private readonly Dictionary<long, int> pairContacts = new(256);
     private readonly Dictionary<RigidBody, (Action<Arbiter> Begin, Action<Arbiter> End)> handlers = new();
     private readonly List<long> keyScratch = new();
 

@@ -52,6 +52,17 @@ public sealed class CylinderCollider : Collider
         }
     }
 
+    internal override bool Resize(RigidBodyShape primitive, Vector3 scale, out Vector3 offset)
+    {
+        AxisShape.Measure(scale, directionValue, radiusValue, heightValue, out var r, out var h, out _);
+        offset = centerValue * scale;
+        if (primitive is not CylinderShape cylinder || r <= 1e-6f || h <= 1e-6f)
+            return false;
+        cylinder.Radius = r;
+        cylinder.Height = h;
+        return true;
+    }
+
     internal override bool BuildPrimitive(Vector3 scale, out RigidBodyShape primitive, out Vector3 offset, out Quaternion rotation)
     {
         AxisShape.Measure(scale, directionValue, radiusValue, heightValue, out var r, out var h, out rotation);

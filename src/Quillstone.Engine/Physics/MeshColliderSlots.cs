@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -86,8 +87,7 @@ internal sealed class MeshColliderSlots
                 changed[i] = slot.Set(a, b, c);
                 if (changed[i])
                 {
-                    // Static proxies are never refreshed by the step: re-insert the changed ones here.
-                    tree.Update(slot);
+                    Reinsert(tree, slot);
                     count++;
                 }
             }
@@ -97,7 +97,7 @@ internal sealed class MeshColliderSlots
             changed[i] = shapes[i].Disable();
             if (changed[i])
             {
-                tree.Update(shapes[i]);
+                Reinsert(tree, shapes[i]);
                 count++;
             }
         }
@@ -144,6 +144,28 @@ internal sealed class MeshColliderSlots
         for (var i = 0; i < doomed.Count; i++)
             world.RemoveArbiter(doomed[i]);
         doomed.Clear();
+    }
+
+    /// <summary>
+    /// Static proxies are never refreshed by the step, so a changed slot updates its box here.
+    /// The tree keeps a fattened box per slot: while the new box fits inside it only the slot's
+    /// own box changes, otherwise the slot is re-inserted with a fresh fattened box.
+    /// </summary>
+    private static void Reinsert(DynamicTree tree, MeshTriangleShape slot)
+    {
+        var body = slot.RigidBody;
+        slot.CalculateBoundingBox(body.Orientation, body.Position, out var box);
+        ref readonly var stored = ref tree.Nodes[slot.TreeNode].ExpandedBox;
+        if (stored.Min.X <= box.Min.X && stored.Min.Y <= box.Min.Y && stored.Min.Z <= box.Min.Z
+            && stored.Max.X >= box.Max.X && stored.Max.Y >= box.Max.Y && stored.Max.Z >= box.Max.Z)
+        {
+            slot.SetWorldBox(box);
+            return;
+        }
+        slot.Fatten = true;
+        tree.Update(slot);
+        slot.Fatten = false;
+        slot.SetWorldBox(box);
     }
 
     /// <summary>Whether a point of the body's frame lies on any switched-on triangle.</summary>

@@ -12,6 +12,9 @@ internal sealed class MeshTriangleShape : RigidBodyShape
 {
     private const float BOX_MARGIN = 0.005f;
 
+    // How far a triangle may move inside the broad phase's stored box before it is re-inserted.
+    private const float FAT_MARGIN = 0.2f;
+
     public readonly MeshCollider Collider;
     public readonly int Slot;
 
@@ -24,6 +27,10 @@ internal sealed class MeshTriangleShape : RigidBodyShape
 
     /// <summary>False for a degenerate triangle or a slot beyond the mesh's current triangle count.</summary>
     public bool Enabled;
+
+    // Bounds of the vertices in the body's frame, for a quick rejection in point tests.
+    private JVector localMin;
+    private JVector localMax;
 
     public MeshTriangleShape(MeshCollider collider, int slot)
     {
@@ -43,6 +50,8 @@ internal sealed class MeshTriangleShape : RigidBodyShape
         var length = n.Length();
         Enabled = length > 1e-10f;
         Normal = Enabled ? n * (1f / length) : JVector.Zero;
+        localMin = JVector.Min(JVector.Min(a, b), c);
+        localMax = JVector.Max(JVector.Max(a, b), c);
         return true;
     }
 
@@ -69,14 +78,22 @@ internal sealed class MeshTriangleShape : RigidBodyShape
             result = db >= dc ? B : C;
     }
 
+    /// <summary>Sets the box the step tests pairs with (the broad phase's stored box must still contain it).</summary>
+    public void SetWorldBox(in JBoundingBox box) => WorldBoundingBox = box;
+
+    public int TreeNode => ((Jitter2.Collision.IDynamicTreeProxy)this).NodePtr;
+
     public override void GetCenter(out JVector point) => point = (A + B + C) * (1f / 3f);
+
+    /// <summary>While set, bounding boxes come out fattened: the broad phase stores that, so small later moves need no re-insert.</summary>
+    public bool Fatten;
 
     public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {
         var a = JVector.Transform(A, orientation) + position;
         var b = JVector.Transform(B, orientation) + position;
         var c = JVector.Transform(C, orientation) + position;
-        var margin = new JVector(BOX_MARGIN);
+        var margin = new JVector(Fatten ? FAT_MARGIN : BOX_MARGIN);
         box.Min = JVector.Min(JVector.Min(a, b), c) - margin;
         box.Max = JVector.Max(JVector.Max(a, b), c) + margin;
     }
@@ -126,6 +143,11 @@ internal sealed class MeshTriangleShape : RigidBodyShape
     public bool Contains(in JVector point, float planeTolerance, float edgeTolerance)
     {
         if (!Enabled)
+            return false;
+        var margin = MathF.Max(planeTolerance, edgeTolerance);
+        if (point.X < localMin.X - margin || point.X > localMax.X + margin
+            || point.Y < localMin.Y - margin || point.Y > localMax.Y + margin
+            || point.Z < localMin.Z - margin || point.Z > localMax.Z + margin)
             return false;
         var offset = point - A;
         if (MathF.Abs(JVector.Dot(offset, Normal)) > planeTolerance)

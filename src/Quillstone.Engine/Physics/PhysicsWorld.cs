@@ -26,7 +26,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     private readonly List<Collider> layerChanged = new();
     private readonly List<Collider> colliderScratch = new();
     private readonly Dictionary<ulong, Collider> shapeOwners = new();
-    private readonly List<PhysicsEvent> events = new();
+    private readonly List<PhysicsEvent> events = new(128);
     private readonly TriggerTracker triggers;
     private readonly ContactTracker contacts;
     private readonly DynamicTree.RayCastFilterPre rayFilter;
@@ -161,8 +161,14 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     {
         if (events.Count == 0)
             return;
-        CallbackDispatcher.Deliver(events);
-        events.Clear();
+        try
+        {
+            CallbackDispatcher.Deliver(events);
+        }
+        finally
+        {
+            events.Clear();
+        }
     }
 
     /// <summary>Brings the simulation in line with the scene; run before a step and before queries.</summary>
@@ -414,7 +420,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         }
         if (!c.BuildPrimitive(scale, out var primitive, out var offset, out var localRotation))
             return;
-        var shape = new ColliderShape(c, primitive, position + Vector3.Transform(offset, rotation), rotation * localRotation);
+        var shape = new ColliderShape(c, primitive, position + Vector3.Transform(offset, rotation), rotation, localRotation);
         c.shape = shape;
         body.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
         ShapeAdded(shape, c);
@@ -449,6 +455,15 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     }
 
     private void SyncIn(float dt)
+    {
+        SyncPoses(dt);
+        for (var i = 0; i < pendingBodies.Count; i++)
+            ApplyPending(pendingBodies[i], dt);
+        pendingBodies.Clear();
+    }
+
+    /// <summary>Moved transforms, reshaped colliders and rewritten meshes reach their bodies (also before a query).</summary>
+    private void SyncPoses(float dt)
     {
         for (var i = 0; i < bodies.Count; i++)
         {
@@ -487,9 +502,6 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             if (mesh.body != null && mesh.slots != null && !mesh.slots.IsUpToDate(mesh.sharedMesh, mesh.builtScale, mesh.builtRelativePosition, mesh.builtRelativeRotation))
                 mesh.slots.Refresh(this, mesh.body.Jitter, mesh.sharedMesh, mesh.builtScale, mesh.builtRelativePosition, mesh.builtRelativeRotation);
         }
-        for (var i = 0; i < pendingBodies.Count; i++)
-            ApplyPending(pendingBodies[i], dt);
-        pendingBodies.Clear();
     }
 
     /// <summary>A collider whose scale or place on its body changed is rebuilt.</summary>
@@ -508,6 +520,19 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             mesh.builtScale = scale;
             mesh.builtRelativePosition = position;
             mesh.builtRelativeRotation = rotation;
+            return;
+        }
+        if (c.shape is ColliderShape shape && c.Resize(shape.OriginalShape, scale, out var offset))
+        {
+            // Same primitive, new size or place: no shapes are made or dropped.
+            c.builtScale = scale;
+            c.builtRelativePosition = position;
+            c.builtRelativeRotation = rotation;
+            shape.Translation = (position + Vector3.Transform(offset, rotation)).ToJ();
+            shape.Transformation = JMatrix.CreateFromQuaternion((rotation * shape.PrimitiveRotation).ToJ());
+            Jitter.DynamicTree.Update(shape);
+            body.Jitter.ClearContactCache();
+            body.MassDirty = true;
             return;
         }
         ForgetShapes(c);
@@ -647,6 +672,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     {
         hit = default;
         ResolveStructure();
+        SyncPoses(Time.fixedDeltaTime);
         var length = direction.Length();
         if (length < 1e-12f || !(maxDistance > 0f))
             return false;

@@ -28,6 +28,16 @@ public sealed class SphereCollider : Collider
         }
     }
 
+    internal override bool Resize(RigidBodyShape primitive, Vector3 scale, out Vector3 offset)
+    {
+        var r = MathF.Abs(radiusValue) * JitterMath.MaxAbs(scale);
+        offset = centerValue * scale;
+        if (primitive is not SphereShape sphere || r <= 1e-6f)
+            return false;
+        sphere.Radius = r;
+        return true;
+    }
+
     internal override bool BuildPrimitive(Vector3 scale, out RigidBodyShape primitive, out Vector3 offset, out Quaternion rotation)
     {
         var r = MathF.Abs(radiusValue) * JitterMath.MaxAbs(scale);

@@ -16,11 +16,12 @@ internal sealed class TriggerTracker
 {
     private readonly PhysicsWorld world;
     private readonly List<Collider> triggers = new();
-    private readonly List<IDynamicTreeProxy> candidates = new();
-    private List<Pair> previous = new();
-    private List<Pair> current = new();
-    private HashSet<long> previousKeys = new();
-    private HashSet<long> currentKeys = new();
+    // Sized for a trigger over a whole playground's triangles, so play does not grow them.
+    private readonly List<IDynamicTreeProxy> candidates = new(512);
+    private List<Pair> previous = new(64);
+    private List<Pair> current = new(64);
+    private HashSet<long> previousKeys = new(64);
+    private HashSet<long> currentKeys = new(64);
 
     public TriggerTracker(PhysicsWorld world)
     {
