@@ -14,6 +14,7 @@ namespace Quillstone.Engine.Raylib;
 public sealed class WindowHost : EngineHost
 {
     private readonly RaylibPlatform window;
+    private readonly RaylibRenderBackend backend;
     private readonly RaylibUIRenderer ui;
     private readonly Stopwatch clock = Stopwatch.StartNew();
 
@@ -21,8 +22,12 @@ public sealed class WindowHost : EngineHost
         : base(options, window, renderer)
     {
         this.window = window;
+        backend = renderer;
         this.ui = ui;
     }
+
+    /// <summary>The raylib drawing of this window (the UI plugs its overlay in here).</summary>
+    internal RaylibRenderBackend Backend => backend;
 
     /// <summary>Why a window cannot be opened here, or null when it can.</summary>
     public static string? WhyNoDisplay()
@@ -39,8 +44,9 @@ public sealed class WindowHost : EngineHost
     public static WindowHost Open(HostOptions options, bool hidden = false)
     {
         var window = RaylibPlatform.OpenWindow(options.Width, options.Height, "Quillstone", hidden);
-        var ui = new RaylibUIRenderer();
-        var renderer = new RaylibRenderBackend { Overlay = ui };
+        var renderer = new RaylibRenderBackend();
+        var ui = new RaylibUIRenderer(renderer.Resources);
+        renderer.Overlay = ui;
         return new WindowHost(options, window, renderer, ui);
     }
 
@@ -65,8 +71,9 @@ public sealed class WindowHost : EngineHost
 
     protected override void OnShutdown()
     {
-        // GPU resources go before the window that owns the GL context.
+        // GPU copies go before the GL context does.
         ui.Dispose();
+        backend.Dispose();
         window.Close();
     }
 }
