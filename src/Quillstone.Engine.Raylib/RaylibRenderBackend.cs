@@ -25,8 +25,11 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>The GPU copies of meshes and textures (the overlay draws textures through it).</summary>
     public GpuResources Resources => resources;
 
-    /// <summary>Meshes drawn in the last frame.</summary>
+    /// <summary>Draw calls in the last frame.</summary>
     public int DrawCalls => scene.DrawCalls;
+
+    /// <summary>Meshes drawn in the last frame (objects sharing mesh and material share a call).</summary>
+    public int DrawnObjects => scene.DrawnObjects;
 
     public void Render()
     {

@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Quillstone.Engine.Audio;
 using Quillstone.Engine.Hosting;
+using Quillstone.Engine.Input;
 using Quillstone.Engine.Raylib.UI;
 using Quillstone.Engine.Rendering;
 using Raylib_cs;
@@ -17,13 +19,16 @@ public sealed class WindowHost : EngineHost
     private readonly RaylibRenderBackend backend;
     private readonly RaylibUIRenderer ui;
     private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly bool ownsAudio;
 
-    private WindowHost(HostOptions options, RaylibPlatform window, RaylibRenderBackend renderer, RaylibUIRenderer ui)
-        : base(options, window, renderer)
+    private WindowHost(HostOptions options, RaylibPlatform window, RaylibRenderBackend renderer, RaylibUIRenderer ui, IAudioBackend audio, bool ownsAudio)
+        : base(options, window, renderer, audio)
     {
         this.window = window;
         backend = renderer;
         this.ui = ui;
+        this.ownsAudio = ownsAudio;
+        GamepadRumble.Device = new RaylibGamepadRumble();
     }
 
     /// <summary>The raylib drawing of this window (the UI plugs its overlay in here).</summary>
@@ -47,7 +52,8 @@ public sealed class WindowHost : EngineHost
         var renderer = new RaylibRenderBackend();
         var ui = new RaylibUIRenderer(renderer.Resources);
         renderer.Overlay = ui;
-        return new WindowHost(options, window, renderer, ui);
+        var audio = options.Audio ?? RaylibAudioBackend.Open();
+        return new WindowHost(options, window, renderer, ui, audio, options.Audio == null);
     }
 
     /// <summary>Runs until the window is closed, the game quits, or <paramref name="maxFrames"/> frames have run.</summary>
@@ -71,7 +77,9 @@ public sealed class WindowHost : EngineHost
 
     protected override void OnShutdown()
     {
-        // GPU copies go before the GL context does.
+        if (ownsAudio)
+            Audio.Shutdown();
+        // GPU resources go before the window that owns the GL context.
         ui.Dispose();
         backend.Dispose();
         window.Close();

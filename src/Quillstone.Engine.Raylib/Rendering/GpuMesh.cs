@@ -15,6 +15,8 @@ internal sealed unsafe class GpuMesh
 {
     private const int MAX_VERTICES = ushort.MaxValue + 1;
 
+    private static int nextId;
+
     private RMesh mesh;
     private float* positions;
     private float* uvs;
@@ -33,6 +35,9 @@ internal sealed unsafe class GpuMesh
     }
 
     public GpuResources Owner { get; }
+
+    /// <summary>Tells meshes apart cheaply when sorting draws.</summary>
+    public int Id { get; } = ++nextId;
 
     public WeakReference<Mesh> Source { get; }
 

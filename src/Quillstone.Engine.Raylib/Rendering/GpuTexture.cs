@@ -91,6 +91,7 @@ internal sealed unsafe class GpuTexture
         if (syncedSampling == t.samplingVersion)
             return;
         syncedSampling = t.samplingVersion;
+        // Textures carry no mipmaps, so trilinear is bilinear.
         RL.SetTextureFilter(gpu, t.filterMode == FilterMode.Point ? RTextureFilter.Point : RTextureFilter.Bilinear);
         RL.SetTextureWrap(gpu, t.wrapMode switch
         {

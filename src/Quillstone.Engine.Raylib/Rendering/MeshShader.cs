@@ -6,11 +6,14 @@ namespace Quillstone.Engine.Raylib.Rendering;
 /// <summary>
 /// The one GPU program every mesh is drawn with: colour × texture × vertex colour, diffuse light
 /// from up to <see cref="MAX_LIGHTS"/> directional lights plus ambient and emission when lit, the
-/// same without light when unlit. Vertex attribute names are raylib's, so its vertex arrays bind.
+/// same without light when unlit. Vertex attribute names are raylib's, so its vertex arrays bind;
+/// each object's model matrix comes per instance from attributes
+/// <see cref="INSTANCE_MODEL_LOCATION"/>..+3, so objects sharing a mesh and material draw in one call.
 /// </summary>
 internal sealed unsafe class MeshShader : IDisposable
 {
     public const int MAX_LIGHTS = 4;
+    public const int INSTANCE_MODEL_LOCATION = 10;
 
     private const string VERTEX = """
         #version 330
@@ -18,8 +21,8 @@ internal sealed unsafe class MeshShader : IDisposable
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 u_mvp;
-        uniform mat4 u_normalMatrix;
+        layout(location = 10) in mat4 instanceModel;
+        uniform mat4 u_viewProjection;
         out vec2 v_uv;
         out vec3 v_normal;
         out vec4 v_color;
@@ -27,8 +30,9 @@ internal sealed unsafe class MeshShader : IDisposable
         {
             v_uv = vertexTexCoord;
             v_color = vertexColor;
-            v_normal = mat3(u_normalMatrix) * vertexNormal;
-            gl_Position = u_mvp * vec4(vertexPosition, 1.0);
+            // Inverse transpose keeps normals upright under non-uniform scale.
+            v_normal = transpose(inverse(mat3(instanceModel))) * vertexNormal;
+            gl_Position = u_viewProjection * (instanceModel * vec4(vertexPosition, 1.0));
         }
         """;
 
@@ -75,8 +79,7 @@ internal sealed unsafe class MeshShader : IDisposable
         shader = RL.LoadShaderFromMemory(VERTEX, FRAGMENT);
         if (!RL.IsShaderValid(shader))
             throw new InvalidOperationException("the mesh shader (GLSL 330) did not compile or link on this GL driver; see the raylib log above");
-        Mvp = Uniform("u_mvp");
-        NormalMatrix = Uniform("u_normalMatrix");
+        ViewProjection = Uniform("u_viewProjection");
         Texture = Uniform("u_texture");
         Color = Uniform("u_color");
         Emission = Uniform("u_emission");
@@ -90,9 +93,7 @@ internal sealed unsafe class MeshShader : IDisposable
 
     public uint Id => shader.Id;
 
-    public int Mvp { get; }
-
-    public int NormalMatrix { get; }
+    public int ViewProjection { get; }
 
     public int Texture { get; }
 

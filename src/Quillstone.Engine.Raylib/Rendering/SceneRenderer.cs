@@ -8,8 +8,9 @@ namespace Quillstone.Engine.Raylib.Rendering;
 /// <summary>
 /// Draws every camera in depth order, each into its render texture or the screen: opaque meshes
 /// grouped by texture, then blended ones back to front, with the scene's directional
-/// lights and ambient colour. Objects outside a camera's view are skipped. Nothing here
-/// allocates once the arrays have grown to the scene.
+/// lights and ambient colour. Objects outside a camera's view are skipped; neighbours in that
+/// order sharing mesh and material are one instanced draw. Nothing here allocates once the arrays
+/// have grown to the scene.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -21,6 +22,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuResources resources;
     private readonly MeshShader shader;
     private readonly ParticleBatcher particles = new();
+    private readonly InstanceBuffer instances = new();
     private readonly Material fallbackMaterial = new(Shader.Lit) { name = "Fallback" };
     private readonly Material particleMaterial = new(Shader.UnlitTransparent) { name = "Default Particles" };
     private readonly Vector3[] lightDirections = new Vector3[MeshShader.MAX_LIGHTS];
@@ -38,13 +40,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         particleMaterial.cullMode = CullMode.Off;
     }
 
-    /// <summary>Meshes drawn in the last frame, over all cameras.</summary>
+    /// <summary>Draw calls in the last frame, over all cameras.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Meshes drawn in the last frame (a particle system counts once), over all cameras.</summary>
+    public int DrawnObjects { get; private set; }
 
     /// <summary>Draws all cameras; true when at least one drew to the screen.</summary>
     public bool RenderCameras()
     {
         DrawCalls = 0;
+        DrawnObjects = 0;
         var cameras = RenderWorld.Current.Cameras;
         var n = cameras.Count;
         if (cameraOrder.Length < n)
@@ -76,7 +82,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return toScreen;
     }
 
-    public void Dispose() => shader.Dispose();
+    public void Dispose()
+    {
+        instances.Dispose();
+        shader.Dispose();
+    }
 
     private void Render(Camera camera)
     {
@@ -119,7 +129,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var view = camera.worldToCameraMatrix;
         var viewProjection = view * camera.projectionMatrix;
         Collect(camera, viewProjection);
-        Draw(camera, viewProjection);
+        Draw(viewProjection);
 
         if (partial)
             Rlgl.DisableScissorTest();
@@ -190,6 +200,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void Add(GpuMesh mesh, Material material, Matrix4x4 model, int sortingOrder, float distance)
     {
+        // Scaled to nothing: no normals to work out and nothing to see.
+        if (MathF.Abs(model.GetDeterminant()) < 1e-12f)
+            return;
         if (itemCount == items.Length)
         {
             Array.Resize(ref items, itemCount * 2);
@@ -206,14 +219,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         else
         {
-            tail = TextureOf(material)?.Id ?? 0;
+            // Same material next to each other (one texture, one set of colours), then same mesh.
+            tail = ((long)(ushort)material.GetInstanceID() << 16) | (ushort)mesh.Id;
         }
         keys[itemCount] = (queue << 48) | (order << 32) | tail;
         items[itemCount] = new DrawItem { mesh = mesh, material = material, model = model };
         itemCount++;
     }
 
-    private void Draw(Camera camera, Matrix4x4 viewProjection)
+    private void Draw(Matrix4x4 viewProjection)
     {
         if (itemCount == 0)
             return;
@@ -229,53 +243,66 @@ internal sealed unsafe class SceneRenderer : IDisposable
         uint boundTexture = uint.MaxValue;
         var defaultTexture = Rlgl.GetTextureIdDefault();
 
+        var models = instances.Reserve(itemCount);
         for (var i = 0; i < itemCount; i++)
-        {
-            ref var item = ref items[i];
-            var material = item.material;
-            var wantTransparent = material.renderQueue >= TRANSPARENT_FROM_QUEUE;
-            if (wantTransparent != transparent)
-            {
-                transparent = wantTransparent;
-                if (transparent)
-                {
-                    Rlgl.EnableColorBlend();
-                    Rlgl.SetBlendMode(BlendMode.Alpha);
-                    Rlgl.DisableDepthMask();
-                }
-                else
-                {
-                    Rlgl.DisableColorBlend();
-                    Rlgl.EnableDepthMask();
-                }
-            }
-            var wantCull = (int)material.cullMode;
-            if (wantCull != cull)
-            {
-                cull = wantCull;
-                ApplyCull((CullMode)cull);
-            }
-            var texture = TextureOf(material)?.Id ?? defaultTexture;
-            if (texture != boundTexture)
-            {
-                boundTexture = texture;
-                Rlgl.EnableTexture(texture);
-            }
+            models[i] = items[i].model;
+        instances.Upload(itemCount);
+        MeshShader.SetMatrix(shader.ViewProjection, viewProjection);
+        Material? current = null;
 
-            if (!Matrix4x4.Invert(item.model, out var inverse))
-                continue; // scaled to nothing
-            MeshShader.SetMatrix(shader.Mvp, item.model * viewProjection);
-            MeshShader.SetMatrix(shader.NormalMatrix, Matrix4x4.Transpose(inverse));
-            MeshShader.SetVector4(shader.Color, material.color);
-            var lit = material.shader.isLit;
-            MeshShader.SetInt(shader.Lit, lit ? 1 : 0);
-            MeshShader.SetInt(shader.Opaque, transparent ? 0 : 1);
-            var emission = lit && material.emissionEnabled ? material.GetColor(Material.EmissionColorId) : default;
-            MeshShader.SetVector3(shader.Emission, new Vector3(emission.r, emission.g, emission.b));
+        for (var first = 0; first < itemCount;)
+        {
+            ref var item = ref items[first];
+            var material = item.material;
+            var last = first + 1;
+            while (last < itemCount && items[last].mesh == item.mesh && items[last].material == material)
+                last++;
+            DrawnObjects += last - first;
+
+            if (material != current)
+            {
+                current = material;
+                var wantTransparent = material.renderQueue >= TRANSPARENT_FROM_QUEUE;
+                if (wantTransparent != transparent)
+                {
+                    transparent = wantTransparent;
+                    if (transparent)
+                    {
+                        Rlgl.EnableColorBlend();
+                        Rlgl.SetBlendMode(BlendMode.Alpha);
+                        Rlgl.DisableDepthMask();
+                    }
+                    else
+                    {
+                        Rlgl.DisableColorBlend();
+                        Rlgl.EnableDepthMask();
+                    }
+                }
+                var wantCull = (int)material.cullMode;
+                if (wantCull != cull)
+                {
+                    cull = wantCull;
+                    ApplyCull((CullMode)cull);
+                }
+                var texture = TextureOf(material)?.Id ?? defaultTexture;
+                if (texture != boundTexture)
+                {
+                    boundTexture = texture;
+                    Rlgl.EnableTexture(texture);
+                }
+                MeshShader.SetVector4(shader.Color, material.color);
+                var lit = material.shader.isLit;
+                MeshShader.SetInt(shader.Lit, lit ? 1 : 0);
+                MeshShader.SetInt(shader.Opaque, transparent ? 0 : 1);
+                var emission = lit && material.emissionEnabled ? material.GetColor(Material.EmissionColorId) : default;
+                MeshShader.SetVector3(shader.Emission, new Vector3(emission.r, emission.g, emission.b));
+            }
 
             Rlgl.EnableVertexArray(item.mesh.VaoId);
-            Rlgl.DrawVertexArrayElements(0, item.mesh.IndexCount, null);
+            instances.BindTo(first);
+            Rlgl.DrawVertexArrayElementsInstanced(0, item.mesh.IndexCount, null, last - first);
             DrawCalls++;
+            first = last;
         }
 
         Rlgl.DisableVertexArray();

@@ -60,6 +60,39 @@ public sealed class MeshDrawingTests
     }
 
     [Fact]
+    public void ObjectsSharingMeshAndMaterialAreDrawnTogetherEachInItsPlace()
+    {
+        gl.Run(() =>
+        {
+            using var scene = new DrawingScene(gl.Backend);
+            scene.LookFrom(new Vector3(0f, 0f, -12f), Vector3.Zero);
+            var red = new Material(Shader.Unlit) { color = Color.red };
+            var green = new Material(Shader.Unlit) { color = Color.green };
+            var cube = PrimitiveMeshes.Cube(0.6f);
+            var spots = new List<(Vector3 Position, Material Material)>();
+            for (var x = -3; x <= 3; x++)
+            {
+                for (var y = -2; y <= 2; y++)
+                {
+                    var spot = new Vector3(x * 1.5f, y * 1.2f, 0f);
+                    var material = (x + y) % 2 == 0 ? red : green;
+                    var item = DrawingScene.AddMesh(cube, material, spot);
+                    item.transform.localScale = new Vector3(1f, 0.5f + (x + 3) * 0.1f, 1f);
+                    spots.Add((spot, material));
+                }
+            }
+
+            scene.Draw();
+
+            Assert.Equal(35, scene.Backend.DrawnObjects);
+            Assert.Equal(2, scene.Backend.DrawCalls);
+            foreach (var (position, material) in spots)
+                Assert.Equal((Color32)material.color, scene.PixelAt(position));
+            Assert.Equal(DrawingScene.Background, scene.PixelAt(new Vector3(0.75f, 0.6f, 0f)));
+        });
+    }
+
+    [Fact]
     public void TheEmissionKeywordLightsUpAMaterialAndTurnsOff()
     {
         gl.Run(() =>

@@ -57,7 +57,7 @@ public sealed class SteadyFrameTests
 
             Assert.Equal(0, allocated);
             Assert.True(effect.particleCount > 50);
-            Assert.True(scene.Backend.DrawCalls >= 22, "draw calls: " + scene.Backend.DrawCalls);
+            Assert.True(scene.Backend.DrawnObjects >= 22, "objects drawn: " + scene.Backend.DrawnObjects);
         });
     }
 }
