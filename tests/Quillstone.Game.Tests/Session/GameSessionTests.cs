@@ -259,6 +259,37 @@ public sealed class GameSessionTests
         Assert.Equal(Vector3.Zero, item.rigidbodyRef.velocity);
     }
 
+    [Fact]
+    public void Pickups_play_in_every_state_and_the_ends_of_attempts_have_their_sounds()
+    {
+        using var game = new GameSceneFixture(level: 3);
+        var clips = AudioController.AudioClips!;
+        bool Playing(Quillstone.Engine.Audio.AudioClip? clip) => AudioController.AudioSourcesPool.Any(s => s.IsPlaying && s.AudioSource.clip == clip);
+        game.Tap();
+
+        game.Drop(game.Stage(true, ItemType.Normal));
+        game.Host.RunFrame();
+        Assert.Equal(LevelState.Changing, CurrentState);
+        Assert.True(Playing(clips.itemAbsorbedAudioClip));
+        game.RunSeconds(0.5f);
+        Assert.False(Playing(clips.itemAbsorbedAudioClip));
+        game.Drop(game.Stage(false, ItemType.Normal).First());
+        game.Host.RunFrame();
+        Assert.True(Playing(clips.itemAbsorbedAudioClip)); // heard even while the hole travels
+
+        game.RunUntil("the hole arrives", () => CurrentState == LevelState.Second);
+        game.Drop(game.Stage(false, ItemType.Obstacle).First());
+        game.Host.RunFrame();
+        Assert.True(Playing(clips.gameOverAudioClip));
+        Assert.False(Playing(clips.gameWinAudioClip));
+        game.RunSeconds(1.1f);
+        GameController.OnGameOverPanelClosed();
+
+        game.CompleteLevel();
+        Assert.True(Playing(clips.gameWinAudioClip));
+        Assert.Same(game.Scene.GameController.musicSource, Quillstone.MusicSource.ActiveMusicSource);
+    }
+
     private static (Vector3 Position, Vector3 Scale, ItemType Type, bool Active)[] Poses(GameSceneFixture game) =>
         game.AllPooled.Select(o =>
         {

@@ -1,4 +1,5 @@
 using Quillstone.Engine;
+using Quillstone.Engine.Audio;
 using Quillstone.Engine.Physics;
 
 namespace Quillstone;
@@ -17,6 +18,9 @@ public static class GameScene
     public const string HOLE_NAME = "Hole";
     public const string GROUND_NAME = "Ground";
     public const string CAMERA_RIG_NAME = "Camera Rig";
+    public const string MUSIC_NAME = "Music";
+    public const string MUSIC_CLIP = "sounds/music.wav";
+    public const float MUSIC_VOLUME = 0.5f;
 
     /// <summary>Path spheres line the path from just past the gates to just before the second playground.</summary>
     public const float PATH_SPHERES_FIRST_Z = 10f;
@@ -25,6 +29,9 @@ public static class GameScene
     public const float PATH_SPHERE_SIZE = 0.3f;
 
     public static readonly Vector3 HoleStartPosition = new(LevelController.PLAYGROUND_CENTER_X, 0f, 1.2f);
+
+    /// <summary>The game scene in the build, after the initial scene that starts the framework.</summary>
+    public static SceneDefinition Definition(int buildIndex = 1) => new(buildIndex, "Game", _ => Build());
 
     /// <summary>Builds the scene from the shipped content.</summary>
     public static GameSceneObjects Build()
@@ -49,6 +56,9 @@ public static class GameScene
         var levels = holder.AddComponent<LevelController>();
         session.gameData = gameData;
         session.cameraController = camera;
+        session.musicSource = BuildMusic();
+        // Pickups in quick succession climb in pitch.
+        session.pickupAudioHandler = new AudioClipHandler { audioType = AudioType.Sound, advancedSettings = true, dynamicPitch = true };
         levels.levelsDatabase = levelsDatabase;
         levels.gatesTransform = BuildGates();
         levels.pathSpheresTemplateTransform = BuildPathSphereMarkers();
@@ -57,6 +67,27 @@ public static class GameScene
         // Awake wires the controllers; the first attempt is laid out before the first frame.
         holder.SetActive(true);
         return new GameSceneObjects(holder, session, levels, hole, ground, camera, templates);
+    }
+
+    private static MusicSource BuildMusic()
+    {
+        var go = new GameObject(MUSIC_NAME);
+        go.SetActive(false);
+        var source = go.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.volume = MUSIC_VOLUME;
+        try
+        {
+            source.clip = AudioClip.Load(MUSIC_CLIP);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            // The game plays on in silence; the file and the fault are named.
+            Debug.LogError("[AudioController]: the music could not be loaded: " + e.Message);
+        }
+        var music = go.AddComponent<MusicSource>();
+        go.SetActive(true);
+        return music;
     }
 
     private static GroundGenerator BuildGround(Transform hole)
