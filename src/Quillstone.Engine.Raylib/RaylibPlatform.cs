@@ -1,4 +1,5 @@
 using Quillstone.Engine.Hosting;
+using Quillstone.Engine.Raylib.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -7,13 +8,15 @@ namespace Quillstone.Engine.Raylib;
 /// <summary>The raylib window as the engine's platform: events, size, focus and the system browser.</summary>
 internal sealed class RaylibPlatform : IHostPlatform
 {
+    private readonly RaylibPointer pointer = new();
     private bool open;
 
     private RaylibPlatform() => open = true;
 
     public static RaylibPlatform OpenWindow(int width, int height, string title, bool hidden)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No multisampling: on software GL (llvmpipe) 4x MSAA halves the frame rate of a full level.
+        var flags = ConfigFlags.ResizableWindow;
         if (hidden)
             flags |= ConfigFlags.HiddenWindow;
         RL.SetConfigFlags(flags);
@@ -37,10 +40,8 @@ internal sealed class RaylibPlatform : IHostPlatform
 
     public float Dpi => 96f * RL.GetWindowScaleDPI().X;
 
-    /// <summary>raylib polls its events when a frame is presented; input readers hook in after this.</summary>
-    public void PollEvents()
-    {
-    }
+    /// <summary>raylib polls its events when a frame is presented; here the pointer state they left is queued for the UI and the input actions.</summary>
+    public void PollEvents() => pointer.Poll();
 
     public void OpenUrl(string url) => RL.OpenURL(url);
 
