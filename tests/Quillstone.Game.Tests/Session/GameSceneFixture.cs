@@ -26,7 +26,7 @@ internal sealed class GameSceneFixture : IDisposable
         SaveController.Init(0f);
         AudioController.Init(AudioClips.Load(), 4);
         Haptic.Init();
-        var templates = new ItemTemplates();
+        var templates = GameScene.CreateItemTemplates();
         var levels = database != null ? database(templates) : LevelsDatabaseLoader.Load(templates.Create);
         Scene = GameScene.Build(levels, new GameData(5, vibrationCooldown), templates, GameScene.LoadAspectRatios());
         if (level.HasValue)

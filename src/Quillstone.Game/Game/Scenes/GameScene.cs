@@ -1,6 +1,7 @@
 using Quillstone.Engine;
 using Quillstone.Engine.Audio;
 using Quillstone.Engine.Physics;
+using Quillstone.Engine.Rendering;
 
 namespace Quillstone;
 
@@ -30,15 +31,25 @@ public static class GameScene
 
     public static readonly Vector3 HoleStartPosition = new(LevelController.PLAYGROUND_CENTER_X, 0f, 1.2f);
 
+    // Colours until the colour presets take the shared materials over at each attempt.
+    private static readonly Color ItemColor = new(1f, 0.82f, 0.4f, 1f);
+    private static readonly Color ObstacleColor = new(0.94f, 0.28f, 0.44f, 1f);
+    private static readonly Color GatesColor = new(0.36f, 0.76f, 0.66f, 1f);
+
     /// <summary>The game scene in the build, after the initial scene that starts the framework.</summary>
     public static SceneDefinition Definition(int buildIndex = 1) => new(buildIndex, "Game", _ => Build());
 
     /// <summary>Builds the scene from the shipped content.</summary>
     public static GameSceneObjects Build()
     {
-        var templates = new ItemTemplates();
+        var templates = CreateItemTemplates();
         return Build(LevelsDatabaseLoader.Load(templates.Create), GameDataLoader.Load(), templates, LoadAspectRatios());
     }
+
+    /// <summary>The item templates with the two shared materials every normal item and every obstacle draw with.</summary>
+    public static ItemTemplates CreateItemTemplates() => new(
+        new Material(Shader.Lit) { name = "Item", color = ItemColor },
+        new Material(Shader.Lit) { name = "Obstacle", color = ObstacleColor });
 
     public static List<CameraAspectSetuper.AspectRatioSettings> LoadAspectRatios() =>
         AspectRatioTableLoader.Load(Path.Combine(Application.contentPath, AspectRatioTableLoader.FILE_NAME));
@@ -127,7 +138,10 @@ public static class GameScene
         var wall = new GameObject("Gate");
         wall.transform.SetParent(gates, false);
         wall.transform.localPosition = new Vector3(0f, 0.3f, 0f);
-        wall.AddComponent<BoxCollider>().size = new Vector3(1.1f, 0.6f, 0.12f);
+        wall.transform.localScale = new Vector3(1.1f, 0.6f, 0.12f);
+        wall.AddComponent<MeshFilter>().sharedMesh = PrimitiveMeshes.Cube(1f);
+        wall.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Lit) { name = "Gates", color = GatesColor };
+        wall.AddComponent<BoxCollider>().size = Vector3.One;
         return gates;
     }
 
