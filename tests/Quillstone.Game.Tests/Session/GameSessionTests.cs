@@ -140,6 +140,23 @@ public sealed class GameSessionTests
     }
 
     [Fact]
+    public void A_saved_level_number_below_one_is_played_as_level_one()
+    {
+        var dataDirectory = Path.Combine(Path.GetTempPath(), "quillstone-session-" + Guid.NewGuid().ToString("N"));
+        using (var game = new GameSceneFixture(dataDirectory: dataDirectory))
+        {
+            CurrentLevelNumber = -3;
+            SaveController.Save(forceSave: true, useThreads: false);
+        }
+
+        using var again = new GameSceneFixture(dataDirectory: dataDirectory);
+
+        Assert.Equal(1, CurrentLevelNumber);
+        Assert.Same(again.Levels.levelsDatabase!.GetLevelByNumber(1), LevelController.CurrentLevel);
+        Assert.Contains(again.Log.Messages(LogLevel.Warning), m => m.Contains("-3", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_obstacle_ends_the_attempt_and_after_one_second_the_game_over_waits_for_a_revive()
     {
         using var game = new GameSceneFixture(level: 5);

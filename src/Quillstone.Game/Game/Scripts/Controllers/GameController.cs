@@ -112,7 +112,7 @@ public sealed class GameController : Behaviour
         instance = this;
         levelCompleteStep = OnLevelCompleteDelayPassed;
         gameOverStep = GameOver;
-        restartStep = StartGame;
+        restartStep = OnRestartDelayPassed;
         if (!CacheComponent(out levelController))
             return;
         if (cameraController != null)
@@ -128,6 +128,12 @@ public sealed class GameController : Behaviour
         }
         // Without a save system the session still plays, from level 1, and keeps nothing.
         gameSave = SaveController.GetSaveObject<GameSave>(GAME_SAVE_NAME) ?? new GameSave();
+        if (gameSave.currentLevelNumber < 1)
+        {
+            // A damaged record: numbers start at 1 and only grow.
+            Debug.LogWarning("GameController: the saved level number " + gameSave.currentLevelNumber + " is below 1; playing level 1");
+            gameSave.currentLevelNumber = 1;
+        }
         wired = true;
     }
 
@@ -203,6 +209,8 @@ public sealed class GameController : Behaviour
 
     private void StartGame()
     {
+        // A new attempt drops whatever the last one still had scheduled.
+        pendingCall?.Kill();
         pendingCall = null;
         firstStageCompleted = false;
         reviveUsed = false;
@@ -297,5 +305,11 @@ public sealed class GameController : Behaviour
     private void GameOver()
     {
         pendingCall = null;
+    }
+
+    private void OnRestartDelayPassed()
+    {
+        pendingCall = null;
+        StartGame();
     }
 }
