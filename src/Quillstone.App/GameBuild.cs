@@ -2,11 +2,18 @@ using Quillstone.Engine;
 
 namespace Quillstone.App;
 
-/// <summary>The scenes of the build, in build-index order.</summary>
+/// <summary>
+/// The scenes of the build, in build-index order: the start-up scene (initializer and loading
+/// screen), which loads the game scene once the framework's modules are running.
+/// </summary>
 public static class GameBuild
 {
+    public const int INITIAL_SCENE = 0;
+    public const int GAME_SCENE = 1;
+
     public static IReadOnlyList<SceneDefinition> Scenes(AppOptions options) =>
     [
-        new SceneDefinition(0, "Demo", DemoScene.Build),
+        InitialScene.Definition(INITIAL_SCENE),
+        GameScene.Definition(GAME_SCENE, options.Autoplay ? _ => AutoplayBot.Create() : null),
     ];
 }

@@ -169,6 +169,7 @@ public sealed class GameController : Behaviour
         if (session == null)
             return;
         session.levelState = LevelState.Second;
+        TouchController.instance?.Activate();
         session.CompleteStageIfNothingLeft();
     }
 
@@ -192,6 +193,7 @@ public sealed class GameController : Behaviour
         }
         session.reviveUsed = true;
         session.levelState = session.firstStageCompleted ? LevelState.Second : LevelState.First;
+        TouchController.instance?.Activate();
         // Items that fell while the attempt was over still count, and may have finished the stage.
         session.CompleteStageIfNothingLeft();
     }
@@ -218,6 +220,7 @@ public sealed class GameController : Behaviour
         levelState = LevelState.First;
         LevelController.instance?.LoadLevel(CurrentLevelNumber);
         CameraController.instance?.InitCameraOnFirstStage();
+        ColorsController.SetRandomPreset();
         GroundGenerator.InitPlayground();
         waitingForTap = true;
     }
@@ -227,6 +230,7 @@ public sealed class GameController : Behaviour
         if (!waitingForTap)
             return;
         waitingForTap = false;
+        TouchController.instance?.Activate();
         CompleteStageIfNothingLeft();
     }
 
@@ -280,6 +284,7 @@ public sealed class GameController : Behaviour
         CameraController.instance?.PlayCompleteParticle();
         AudioController.PlaySound(AudioController.AudioClips?.gameWinAudioClip, 1f, 1f);
         levelState = LevelState.GameIsNotActive;
+        TouchController.instance?.Deactivate();
         pendingCall = Tween.DelayedCall(LEVEL_COMPLETE_DELAY, levelCompleteStep!, false, UpdateMethod.Update);
     }
 
@@ -297,6 +302,7 @@ public sealed class GameController : Behaviour
         Haptic.Play(Haptic.HAPTIC_MEDIUM);
         AudioController.PlaySound(AudioController.AudioClips?.gameOverAudioClip, 1f, 1f);
         levelState = LevelState.GameIsNotActive;
+        TouchController.instance?.Deactivate();
         CameraController.instance?.ShakeCamera();
         // After a revive there is no second offer: the level simply starts again.
         pendingCall = Tween.DelayedCall(GAME_OVER_DELAY, reviveUsed ? restartStep! : gameOverStep!, false, UpdateMethod.Update);
@@ -305,6 +311,7 @@ public sealed class GameController : Behaviour
     private void GameOver()
     {
         pendingCall = null;
+        TouchController.instance?.Deactivate();
     }
 
     private void OnRestartDelayPassed()
