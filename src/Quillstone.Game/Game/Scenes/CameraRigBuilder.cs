@@ -13,9 +13,9 @@ public static class CameraRigBuilder
     public const string CAMERA_NAME = "Main Camera";
 
     /// <summary>How far the camera looks down, in degrees below the horizon.</summary>
-    public const float PITCH = 58f;
+    public const float PITCH = 62f;
 
-    public const float FIELD_OF_VIEW = 46f;
+    public const float FIELD_OF_VIEW = 52f;
 
     public static CameraController Build(List<CameraAspectSetuper.AspectRatioSettings> aspectRatios)
     {
