@@ -29,4 +29,17 @@ public sealed class ProgramTests
         var dir = Path.Combine(Path.GetTempPath(), "quillstone-app-tests", Guid.NewGuid().ToString("N"));
         Assert.Equal(0, Program.Main(["--headless", "--frames", "600", "--data-dir", dir]));
     }
+
+    [Fact]
+    public void A_headless_autoplay_run_boots_through_the_start_up_scene_plays_and_keeps_its_progress()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "quillstone-app-tests", Guid.NewGuid().ToString("N"));
+        // A minute of play: the loading screen, then level 1 at least.
+        Assert.Equal(0, Program.Main(["--headless", "--autoplay", "--frames", "3600", "--data-dir", dir]));
+
+        using var host = new Quillstone.Engine.Hosting.HeadlessHost(new() { DataDirectory = dir });
+        Quillstone.SaveController.Init(0f);
+        var save = Quillstone.SaveController.GetSaveObject<Quillstone.GameSave>(Quillstone.GameController.GAME_SAVE_NAME)!;
+        Assert.True(save.currentLevelNumber >= 2, "the run ended on level " + save.currentLevelNumber);
+    }
 }

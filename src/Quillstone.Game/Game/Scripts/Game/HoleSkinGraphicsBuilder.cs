@@ -16,8 +16,11 @@ public static class HoleSkinGraphicsBuilder
     /// <summary>Depth of the coloured band below the rim, in hole radii.</summary>
     public const float BAND_DEPTH = 0.28f;
 
-    /// <summary>The floor sits at the bottom of the inner wall (2 below the ground) in hole radii.</summary>
-    public const float FLOOR_DEPTH = 2f / HoleGraphics.GRAPHICS_SCALE;
+    /// <summary>The floor sits just above the bottom of the inner wall (2 below the ground), in hole radii.</summary>
+    public const float FLOOR_DEPTH = 1.9f / HoleGraphics.GRAPHICS_SCALE;
+
+    // A little wider than the wall, so no crack opens between the wall's flat sides and the floor.
+    private const float FLOOR_RADIUS = 1.02f;
 
     // Just above the ground and just inside the wall, so neither fights the surfaces behind it.
     private const float RIM_LIFT = 0.006f;
@@ -34,7 +37,7 @@ public static class HoleSkinGraphicsBuilder
 
         AddPart(root, "Rim", Ring(1f - Math.Clamp(rimWidth, 0.01f, 1f), 1f, RIM_LIFT), rimColor);
         AddPart(root, "Band", Band(BAND_RADIUS, BAND_DEPTH), color);
-        AddPart(root, "Floor", Disc(BAND_RADIUS, -FLOOR_DEPTH), holeGradient.Evaluate(1f));
+        AddPart(root, "Floor", Disc(FLOOR_RADIUS, -FLOOR_DEPTH), holeGradient.Evaluate(1f));
         return root;
     }
 
