@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Quillstone.Engine.Hosting;
+using Quillstone.Engine.Raylib.UI;
 using Quillstone.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -13,12 +14,14 @@ namespace Quillstone.Engine.Raylib;
 public sealed class WindowHost : EngineHost
 {
     private readonly RaylibPlatform window;
+    private readonly RaylibUIRenderer ui;
     private readonly Stopwatch clock = Stopwatch.StartNew();
 
-    private WindowHost(HostOptions options, RaylibPlatform window, IRenderBackend renderer)
+    private WindowHost(HostOptions options, RaylibPlatform window, RaylibRenderBackend renderer, RaylibUIRenderer ui)
         : base(options, window, renderer)
     {
         this.window = window;
+        this.ui = ui;
     }
 
     /// <summary>Why a window cannot be opened here, or null when it can.</summary>
@@ -36,8 +39,9 @@ public sealed class WindowHost : EngineHost
     public static WindowHost Open(HostOptions options, bool hidden = false)
     {
         var window = RaylibPlatform.OpenWindow(options.Width, options.Height, "Quillstone", hidden);
-        var renderer = new RaylibRenderBackend();
-        return new WindowHost(options, window, renderer);
+        var ui = new RaylibUIRenderer();
+        var renderer = new RaylibRenderBackend { Overlay = ui };
+        return new WindowHost(options, window, renderer, ui);
     }
 
     /// <summary>Runs until the window is closed, the game quits, or <paramref name="maxFrames"/> frames have run.</summary>
@@ -59,5 +63,10 @@ public sealed class WindowHost : EngineHost
     /// <summary>Runs one frame with a caller-chosen delta (drawing tests).</summary>
     public void RunFrame(float delta) => Loop.RunFrame(delta, (float)clock.Elapsed.TotalSeconds);
 
-    protected override void OnShutdown() => window.Close();
+    protected override void OnShutdown()
+    {
+        // GPU resources go before the window that owns the GL context.
+        ui.Dispose();
+        window.Close();
+    }
 }

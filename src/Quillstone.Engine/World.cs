@@ -35,6 +35,9 @@ internal sealed class World
     /// <summary>The physics world, created by the first body or collider of the run.</summary>
     public Hosting.IFixedStepSystem? Physics { get; set; }
 
+    /// <summary>Live cameras, renderers, lights and particle systems.</summary>
+    public Rendering.RenderWorld Rendering { get; } = new();
+
     public CoroutineScheduler Coroutines { get; }
 
     public int LiveBehaviourCount => updates.Count + fixedUpdates.Count + lateUpdates.Count;
@@ -182,6 +185,10 @@ internal sealed class World
             case Component c:
                 DestroyComponent(c);
                 c.gameObject.RemoveComponent(c);
+                break;
+            default:
+                // Assets (meshes, materials, textures): the backend frees their GPU copies.
+                obj.IsDestroyed = true;
                 break;
         }
     }
