@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Quillstone.Engine.Audio;
 using Quillstone.Engine.Hosting;
+using Quillstone.Engine.Input;
 using Quillstone.Engine.Raylib.UI;
 using Quillstone.Engine.Rendering;
 using Raylib_cs;
@@ -14,15 +16,23 @@ namespace Quillstone.Engine.Raylib;
 public sealed class WindowHost : EngineHost
 {
     private readonly RaylibPlatform window;
+    private readonly RaylibRenderBackend backend;
     private readonly RaylibUIRenderer ui;
     private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly bool ownsAudio;
 
-    private WindowHost(HostOptions options, RaylibPlatform window, RaylibRenderBackend renderer, RaylibUIRenderer ui)
-        : base(options, window, renderer)
+    private WindowHost(HostOptions options, RaylibPlatform window, RaylibRenderBackend renderer, RaylibUIRenderer ui, IAudioBackend audio, bool ownsAudio)
+        : base(options, window, renderer, audio)
     {
         this.window = window;
+        backend = renderer;
         this.ui = ui;
+        this.ownsAudio = ownsAudio;
+        GamepadRumble.Device = new RaylibGamepadRumble();
     }
+
+    /// <summary>The raylib drawing of this window (the UI plugs its overlay in here).</summary>
+    internal RaylibRenderBackend Backend => backend;
 
     /// <summary>Why a window cannot be opened here, or null when it can.</summary>
     public static string? WhyNoDisplay()
@@ -41,7 +51,8 @@ public sealed class WindowHost : EngineHost
         var window = RaylibPlatform.OpenWindow(options.Width, options.Height, "Quillstone", hidden);
         var ui = new RaylibUIRenderer();
         var renderer = new RaylibRenderBackend { Overlay = ui };
-        return new WindowHost(options, window, renderer, ui);
+        var audio = options.Audio ?? RaylibAudioBackend.Open();
+        return new WindowHost(options, window, renderer, ui, audio, options.Audio == null);
     }
 
     /// <summary>Runs until the window is closed, the game quits, or <paramref name="maxFrames"/> frames have run.</summary>
@@ -65,8 +76,11 @@ public sealed class WindowHost : EngineHost
 
     protected override void OnShutdown()
     {
+        if (ownsAudio)
+            Audio.Shutdown();
         // GPU resources go before the window that owns the GL context.
         ui.Dispose();
+        backend.Dispose();
         window.Close();
     }
 }

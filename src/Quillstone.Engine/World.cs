@@ -1,4 +1,5 @@
 using System.Runtime.ExceptionServices;
+using Quillstone.Engine.Audio;
 
 namespace Quillstone.Engine;
 
@@ -18,6 +19,7 @@ internal sealed class World
     private List<Behaviour> startingNow = new(64);
     private readonly List<Object> destroyQueue = new(64);
     private readonly List<(Object Target, float At)> delayedDestroys = new();
+    private AudioSystem? audio;
 
     public World()
     {
@@ -39,6 +41,16 @@ internal sealed class World
     public Rendering.RenderWorld Rendering { get; } = new();
 
     public CoroutineScheduler Coroutines { get; }
+
+    /// <summary>Sound sources and the listener; silent unless the host gave it a device.</summary>
+    public AudioSystem Audio
+    {
+        get => audio ??= new AudioSystem(NullAudioBackend.Headless);
+        set => audio = value;
+    }
+
+    /// <summary>The audio system when something has used it (the frame loop skips it otherwise).</summary>
+    public AudioSystem? AudioIfCreated => audio;
 
     public int LiveBehaviourCount => updates.Count + fixedUpdates.Count + lateUpdates.Count;
 

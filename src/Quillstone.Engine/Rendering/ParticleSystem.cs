@@ -74,7 +74,8 @@ public sealed class ParticleSystem : Component, IRegistryMember
     private bool playing;
     private bool emitting;
     private bool paused;
-    private float cycleTime;
+    // Double, so a steady rate adds up to whole counts over many frames.
+    private double cycleTime;
     private float delayLeft;
     private double emitCarry;
     private ParticleRandom random;
@@ -92,7 +93,7 @@ public sealed class ParticleSystem : Component, IRegistryMember
     public int particleCount => count;
 
     /// <summary>Seconds into the current cycle.</summary>
-    public float time => cycleTime;
+    public float time => (float)cycleTime;
 
     /// <summary>The live particles, in simulation space.</summary>
     internal ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
@@ -117,7 +118,7 @@ public sealed class ParticleSystem : Component, IRegistryMember
         {
             playing = true;
             emitting = true;
-            cycleTime = 0f;
+            cycleTime = 0;
             delayLeft = Math.Max(0f, startDelay);
             emitCarry = 0;
             ResetBursts();
@@ -217,21 +218,21 @@ public sealed class ParticleSystem : Component, IRegistryMember
 
     private void Advance(float deltaTime)
     {
+        double remaining = deltaTime;
         if (delayLeft > 0f)
         {
             delayLeft -= deltaTime;
             if (delayLeft > 0f)
                 return;
-            deltaTime = -delayLeft;
+            remaining = -delayLeft;
             delayLeft = 0f;
         }
-        var cycle = Math.Max(0.01f, duration);
-        var remaining = deltaTime;
+        var cycle = (double)Math.Max(0.01f, duration);
         while (true)
         {
             var end = Math.Min(cycleTime + remaining, cycle);
             EmitOverTime(end - cycleTime);
-            FireBursts(end);
+            FireBursts((float)end);
             remaining -= end - cycleTime;
             cycleTime = end;
             if (cycleTime < cycle)
@@ -241,18 +242,18 @@ public sealed class ParticleSystem : Component, IRegistryMember
                 emitting = false;
                 return;
             }
-            cycleTime = 0f;
+            cycleTime = 0;
             ResetBursts();
-            if (remaining <= 0f)
+            if (remaining <= 0)
                 return;
         }
     }
 
-    private void EmitOverTime(float span)
+    private void EmitOverTime(double span)
     {
-        if (rateOverTime <= 0f || span <= 0f)
+        if (rateOverTime <= 0f || span <= 0)
             return;
-        emitCarry += (double)rateOverTime * span;
+        emitCarry += rateOverTime * span;
         var n = (int)(emitCarry + 1e-6);
         emitCarry = Math.Max(0, emitCarry - n);
         Emit(n);

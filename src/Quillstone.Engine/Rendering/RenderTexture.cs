@@ -8,7 +8,7 @@ public sealed class RenderTexture : Texture
 {
     private int depthBits;
 
-    /// <param name="depth">depth buffer bits: 0 (none), 16, 24 or 32.</param>
+    /// <param name="depth">depth buffer bits asked for: 0 (none), 16, 24 or 32 (the raylib backend always gives it a 24-bit one).</param>
     public RenderTexture(int width, int height, int depth = 24)
     {
         Resize(width, height);

@@ -168,7 +168,7 @@ public sealed class UIDrawingTests
     public void A_raw_image_shows_its_texture_with_rows_from_the_bottom()
     {
         using var scene = UIDrawingScene.Create(fixture);
-        var texture = new Rendering.Texture2D(2, 2) { filterMode = Rendering.FilterMode.Point };
+        var texture = new Quillstone.Engine.Rendering.Texture2D(2, 2) { filterMode = Quillstone.Engine.Rendering.FilterMode.Point };
         texture.SetPixel(0, 0, Color.red);
         texture.SetPixel(1, 0, Color.green);
         texture.SetPixel(0, 1, Color.blue);

@@ -20,6 +20,8 @@ public static class InitModuleRegistry
         Register(InitModulesJsonContext.Default.InitializerInitModule);
         Register(InitModulesJsonContext.Default.SaveInitModule);
         Register(InitModulesJsonContext.Default.ScreenSettings);
+        Register(InitModulesJsonContext.Default.AudioInitModule);
+        Register(InitModulesJsonContext.Default.HapticInitModule);
     }
 
     /// <summary>Registers a module type under the path of its <see cref="RegisterModuleAttribute"/>.</summary>
