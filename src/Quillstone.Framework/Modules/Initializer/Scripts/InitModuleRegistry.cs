@@ -22,6 +22,7 @@ public static class InitModuleRegistry
         Register(InitModulesJsonContext.Default.ScreenSettings);
         Register(InitModulesJsonContext.Default.AudioInitModule);
         Register(InitModulesJsonContext.Default.HapticInitModule);
+        Register(InitModulesJsonContext.Default.MonetizationInitModule);
     }
 
     /// <summary>Registers a module type under the path of its <see cref="RegisterModuleAttribute"/>.</summary>

@@ -14,4 +14,5 @@ namespace Quillstone;
 [JsonSerializable(typeof(ScreenSettings))]
 [JsonSerializable(typeof(AudioInitModule))]
 [JsonSerializable(typeof(HapticInitModule))]
+[JsonSerializable(typeof(MonetizationInitModule))]
 internal sealed partial class InitModulesJsonContext : JsonSerializerContext;
