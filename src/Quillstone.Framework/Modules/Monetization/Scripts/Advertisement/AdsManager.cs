@@ -151,11 +151,17 @@ public static partial class AdsManager
         }
     }
 
-    /// <summary>Queues <paramref name="callback"/> to run on the main thread in the next per-frame step. Safe from any thread; null is ignored.</summary>
+    /// <summary>
+    /// Queues <paramref name="callback"/> for the main thread: from the main thread it runs in the
+    /// next frame (in the same pass when queued by a queued callback), from another thread at the
+    /// next per-frame step. Safe from any thread; null is ignored.
+    /// </summary>
     public static void CallEventInMainThread(SimpleCallback? callback)
     {
-        if (callback != null)
-            Volatile.Read(ref mainThreadEvents).Post(callback);
+        if (callback == null)
+            return;
+        var queue = Volatile.Read(ref mainThreadEvents);
+        queue.Post(callback, IsMainThread && !queue.IsRunning ? Time.frameCount + 1 : 0);
     }
 
     public static MainThreadAwaitable SwitchToMainThread() => default;
@@ -269,7 +275,7 @@ public static partial class AdsManager
     {
         if (caller != executor)
             return;
-        mainThreadEvents.RunAll();
+        mainThreadEvents.RunAll(Time.frameCount);
         if (isModuleInitialized && settings is { autoShowInterstitial: true } && lastInterstitialTime < Now)
         {
             ShowInterstitial(null);

@@ -4,8 +4,10 @@ namespace Quillstone;
 
 /// <summary>
 /// Callbacks handed to the main thread from anywhere, run in order by <see cref="RunAll"/> once a
-/// frame. Callbacks queued while the queue runs are run in the same pass. Two lists are swapped
-/// under the lock, so a frame with nothing (or something) to run allocates nothing.
+/// frame. A callback queued on the main thread outside a pass waits for the next frame, so an
+/// answer never reaches its caller in the frame (let alone the call) that asked; one queued from
+/// another thread runs at the next pass; one queued by a running callback runs in the same pass.
+/// Two lists are swapped under the lock, so a frame allocates nothing.
 /// </summary>
 internal sealed class MainThreadEventQueue
 {
@@ -13,8 +15,12 @@ internal sealed class MainThreadEventQueue
     private const int MAX_ROUNDS_PER_FRAME = 64;
 
     private readonly object gate = new();
-    private List<SimpleCallback> pending = new(16);
-    private List<SimpleCallback> running = new(16);
+    private List<Entry> pending = new(16);
+    private List<Entry> running = new(16);
+    private readonly List<Entry> deferred = new(16);
+
+    /// <summary>A pass is running (main thread only).</summary>
+    public bool IsRunning { get; private set; }
 
     public int Count
     {
@@ -25,42 +31,67 @@ internal sealed class MainThreadEventQueue
         }
     }
 
-    public void Post(SimpleCallback callback)
+    /// <summary>Queues <paramref name="callback"/> to run at the first pass of frame <paramref name="notBeforeFrame"/> or later (0: the next pass).</summary>
+    public void Post(SimpleCallback callback, int notBeforeFrame)
     {
         lock (gate)
-            pending.Add(callback);
+            pending.Add(new Entry(callback, notBeforeFrame));
     }
 
-    /// <summary>Runs everything queued; a callback that throws is logged and the rest still run.</summary>
-    public void RunAll()
+    /// <summary>Runs everything due in <paramref name="frame"/>; a callback that throws is logged and the rest still run.</summary>
+    public void RunAll(int frame)
     {
-        for (var round = 0; round < MAX_ROUNDS_PER_FRAME; round++)
+        IsRunning = true;
+        try
         {
-            lock (gate)
+            for (var round = 0; ; round++)
             {
-                if (pending.Count == 0)
+                if (round == MAX_ROUNDS_PER_FRAME)
+                {
+                    Debug.LogWarning("[AdsManager]: Callbacks kept queueing callbacks; the rest run next frame.");
                     return;
-                (pending, running) = (running, pending);
-            }
-            for (var i = 0; i < running.Count; i++)
-            {
-                try
-                {
-                    running[i]();
                 }
-                catch (Exception e) when (e is not OutOfMemoryException)
+                lock (gate)
                 {
-                    Debug.LogError("[AdsManager]: A callback failed: " + e);
+                    if (pending.Count == 0)
+                        return;
+                    (pending, running) = (running, pending);
                 }
+                for (var i = 0; i < running.Count; i++)
+                {
+                    var entry = running[i];
+                    if (entry.notBeforeFrame > frame)
+                        deferred.Add(entry);
+                    else
+                        Run(entry.callback);
+                }
+                running.Clear();
             }
-            running.Clear();
         }
-        Debug.LogWarning("[AdsManager]: Callbacks kept queueing callbacks; the rest run next frame.");
+        finally
+        {
+            IsRunning = false;
+            if (deferred.Count > 0)
+            {
+                // They were queued before anything still pending: keep their place.
+                lock (gate)
+                    pending.InsertRange(0, deferred);
+                deferred.Clear();
+            }
+        }
     }
 
-    public void Clear()
+    private static void Run(SimpleCallback callback)
     {
-        lock (gate)
-            pending.Clear();
+        try
+        {
+            callback();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogError("[AdsManager]: A callback failed: " + e);
+        }
     }
+
+    private readonly record struct Entry(SimpleCallback callback, int notBeforeFrame);
 }
