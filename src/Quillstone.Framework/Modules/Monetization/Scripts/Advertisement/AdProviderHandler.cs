@@ -60,7 +60,7 @@ public abstract class AdProviderHandler
     {
         if (IsInitialized)
             return true;
-        var initialized = await InitProviderAsync();
+        var initialized = await InitProviderAsync().ConfigureAwait(false);
         await AdsManager.SwitchToMainThread();
         if (!initialized)
             return false;

@@ -141,7 +141,7 @@ public static partial class AdsManager
 
         if (loadingTasks.Count == 0)
         {
-            _ = InitializeModules(settings.loadAdsOnStart);
+            InitializeModules(settings.loadAdsOnStart);
         }
         else
         {
@@ -338,36 +338,63 @@ public static partial class AdsManager
             return;
         }
         var loadAds = settings?.loadAdsOnStart ?? false;
-        CallEventInMainThread(() => _ = InitializeModules(loadAds));
+        CallEventInMainThread(() => InitializeModules(loadAds));
     }
 
-    private static async Task InitializeModules(bool loadAds)
+    /// <summary>Initialises the active providers one after another, in map order, then loads the first ads when asked.</summary>
+    private static void InitializeModules(bool loadAds) => InitializeModule(advertisingActiveModules.Values.ToArray(), 0, loadAds, Session);
+
+    // Each provider's start-up may finish on any thread; the next step always runs on the main thread.
+    private static void InitializeModule(AdProviderHandler[] handlers, int index, bool loadAds, int run)
     {
-        var run = Session;
-        foreach (var handler in advertisingActiveModules.Values.ToArray())
+        if (run != Session)
+            return;
+        if (index >= handlers.Length)
         {
-            var name = handler.ProviderType.ToString();
-            Debug.Log(string.Format(CultureInfo.InvariantCulture, "[AdsManager]: {0} is trying to initialize!", name));
-            bool initialized;
-            try
-            {
-                initialized = await handler.InitAsync();
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                Debug.LogError("[AdsManager]: " + name + ": " + e.Message);
-                initialized = false;
-            }
-            await SwitchToMainThread();
-            if (run != Session)
-                return;
-            if (!initialized)
-                Debug.LogError(string.Format(CultureInfo.InvariantCulture, "[AdsManager]: {0} failed to initialize.", name));
-            else if (Verbose)
+            if (loadAds)
+                TryToLoadFirstAds();
+            return;
+        }
+        var handler = handlers[index];
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "[AdsManager]: {0} is trying to initialize!", handler.ProviderType));
+        Task<bool> initialization;
+        try
+        {
+            initialization = handler.InitAsync();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            initialization = Task.FromException<bool>(e);
+        }
+        if (initialization.IsCompleted)
+        {
+            ModuleInitialized(handlers, index, loadAds, run, initialization);
+            return;
+        }
+        initialization.ContinueWith(
+            task => CallEventInMainThread(() => ModuleInitialized(handlers, index, loadAds, run, task)),
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+    }
+
+    private static void ModuleInitialized(AdProviderHandler[] handlers, int index, bool loadAds, int run, Task<bool> initialization)
+    {
+        if (run != Session)
+            return;
+        var name = handlers[index].ProviderType.ToString();
+        if (initialization.IsFaulted)
+            Debug.LogError("[AdsManager]: " + name + ": " + initialization.Exception!.GetBaseException().Message);
+        if (initialization.IsCompletedSuccessfully && initialization.Result)
+        {
+            if (Verbose)
                 Debug.Log(string.Format(CultureInfo.InvariantCulture, "[AdsManager]: {0} initialized successfully.", name));
         }
-        if (loadAds)
-            TryToLoadFirstAds();
+        else
+        {
+            Debug.LogError(string.Format(CultureInfo.InvariantCulture, "[AdsManager]: {0} failed to initialize.", name));
+        }
+        InitializeModule(handlers, index + 1, loadAds, run);
     }
 
     public static void TryToLoadFirstAds()
