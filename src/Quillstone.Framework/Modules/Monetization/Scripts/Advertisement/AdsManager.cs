@@ -77,6 +77,9 @@ public static partial class AdsManager
     /// <summary>The run of the module; answers from an earlier run are dropped.</summary>
     internal static int Session => Volatile.Read(ref session);
 
+    /// <summary>The consent step last handed to the loading sequence.</summary>
+    internal static LoadingTask? QueuedLoadingTask { get; private set; }
+
     /// <summary>Test seam: the provider handlers to create instead of the game's.</summary>
     internal static Func<AdProviderHandler[]>? providersFactory;
 
@@ -145,9 +148,7 @@ public static partial class AdsManager
         }
         else
         {
-            var first = loadingTasks[0];
-            loadingTasks.RemoveAt(0);
-            GameLoading.AddTask(first);
+            QueueNextLoadingTask();
         }
     }
 
@@ -332,13 +333,19 @@ public static partial class AdsManager
             return;
         if (loadingTasks.Count > 0)
         {
-            var next = loadingTasks[0];
-            loadingTasks.RemoveAt(0);
-            GameLoading.AddTask(next);
+            QueueNextLoadingTask();
             return;
         }
         var loadAds = settings?.loadAdsOnStart ?? false;
         CallEventInMainThread(() => InitializeModules(loadAds));
+    }
+
+    private static void QueueNextLoadingTask()
+    {
+        var next = loadingTasks[0];
+        loadingTasks.RemoveAt(0);
+        QueuedLoadingTask = next;
+        GameLoading.AddTask(next);
     }
 
     /// <summary>Initialises the active providers one after another, in map order, then loads the first ads when asked.</summary>
@@ -515,6 +522,7 @@ public static partial class AdsManager
         executor = null;
         Volatile.Write(ref mainThreadId, -1);
         providersFactory = null;
+        QueuedLoadingTask = null;
         Messages = null;
         AdProviderInitialized = null;
         AdLoaded = null;
