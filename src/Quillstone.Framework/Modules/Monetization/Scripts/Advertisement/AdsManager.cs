@@ -95,6 +95,8 @@ public static partial class AdsManager
             Debug.LogWarning("[AdsManager]: Module already exists!");
             return;
         }
+        // The module starts on the thread that runs the frames.
+        Volatile.Write(ref mainThreadId, Environment.CurrentManagedThreadId);
         EnsureExecutor();
         isModuleInitialized = true;
         isFirstAdLoaded = false;
@@ -303,7 +305,9 @@ public static partial class AdsManager
     /// <summary>The per-frame executor exists before anything can be queued for it (refusals included, even without settings).</summary>
     private static void EnsureExecutor()
     {
-        Volatile.Write(ref mainThreadId, Environment.CurrentManagedThreadId);
+        // Before the module starts, the first caller (game code, on the main thread) names it.
+        if (Volatile.Read(ref mainThreadId) == -1)
+            Volatile.Write(ref mainThreadId, Environment.CurrentManagedThreadId);
         if (Object.IsAlive(executor))
             return;
         var host = Initializer.RootObject;
