@@ -10,6 +10,7 @@ public static class Screen
         dpi = 160f;
         safeAreaOverride = null;
         sleepTimeout = SleepTimeout.SystemSetting;
+        refreshRateRatio = new RefreshRate(60, 1);
     });
 
     public static int width { get; private set; } = 540;
@@ -27,6 +28,9 @@ public static class Screen
     /// <summary>Seconds of inactivity before the display sleeps; <see cref="SleepTimeout.NeverSleep"/> keeps it on.</summary>
     public static int sleepTimeout { get; set; } = SleepTimeout.SystemSetting;
 
+    /// <summary>The display's refresh rate as a ratio (59.94 Hz is 60000/1001); set by the host.</summary>
+    public static RefreshRate refreshRateRatio { get; set; } = new(60, 1);
+
     internal static void Set(int w, int h, float d)
     {
         width = Math.Max(1, w);
@@ -39,4 +43,10 @@ public static class SleepTimeout
 {
     public const int NeverSleep = -1;
     public const int SystemSetting = -2;
+}
+
+/// <summary>A refresh rate as numerator over denominator, in hertz.</summary>
+public readonly record struct RefreshRate(uint numerator, uint denominator)
+{
+    public double value => denominator == 0 ? 0d : (double)numerator / denominator;
 }

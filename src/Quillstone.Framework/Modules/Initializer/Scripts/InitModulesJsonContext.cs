@@ -1,0 +1,15 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Quillstone;
+
+/// <summary>Authored settings of the framework's start-up modules. Unknown members are errors, so a typo in the module list is reported, not ignored.</summary>
+[JsonSourceGenerationOptions(
+    IncludeFields = true,
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    ReadCommentHandling = JsonCommentHandling.Skip,
+    AllowTrailingCommas = true)]
+[JsonSerializable(typeof(InitializerInitModule))]
+[JsonSerializable(typeof(SaveInitModule))]
+[JsonSerializable(typeof(ScreenSettings))]
+internal sealed partial class InitModulesJsonContext : JsonSerializerContext;

@@ -1,0 +1,13 @@
+namespace Quillstone;
+
+public sealed class IntToggle : ToggleType<int>
+{
+    public IntToggle()
+    {
+    }
+
+    public IntToggle(bool enabled, int value)
+        : base(enabled, value)
+    {
+    }
+}
