@@ -20,6 +20,7 @@ public static class InitModuleRegistry
         Register(InitModulesJsonContext.Default.InitializerInitModule);
         Register(InitModulesJsonContext.Default.SaveInitModule);
         Register(InitModulesJsonContext.Default.ScreenSettings);
+        Register(CurrencyJsonContext.Default.CurrencyInitModule);
     }
 
     /// <summary>Registers a module type under the path of its <see cref="RegisterModuleAttribute"/>.</summary>
