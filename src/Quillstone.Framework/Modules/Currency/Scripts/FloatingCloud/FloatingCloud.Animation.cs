@@ -17,9 +17,6 @@ public sealed partial class FloatingCloud
         public const float FLY_DELAY = 0.1f;
         public const float FLY_DURATION = 0.5f;
         public const float ARRIVED_SCALE = 0.3f;
-        public const float PULSE_SCALE = 1.2f;
-        public const float PULSE_UP_DURATION = 0.15f;
-        public const float PULSE_DOWN_DURATION = 0.1f;
 
         private readonly Data floatingCloudData;
         private readonly Transform rectTransform;
@@ -33,9 +30,6 @@ public sealed partial class FloatingCloud
         private float pitch = 0.9f;
         private int arrivedCount;
         private bool finished;
-
-        private float pulseTime = -1f;
-        private Vector3 pulseFrom;
 
         public Animation(Data floatingCloudData, Transform rectTransform, Transform targetTransform, int elementsAmount, SimpleCallback? onCurrencyHittedTarget)
         {
@@ -110,7 +104,6 @@ public sealed partial class FloatingCloud
         {
             if (finished)
                 return;
-            AdvancePulse(deltaTime);
             for (var i = 0; i < elements.Length && !finished; i++)
                 AdvanceElement(ref elements[i], deltaTime);
         }
@@ -175,34 +168,14 @@ public sealed partial class FloatingCloud
 
             if (Object.IsAlive(targetTransform))
             {
-                pulseFrom = targetTransform.localScale;
-                pulseTime = 0f;
+                var pulse = targetTransform.gameObject.GetComponent<FloatingCloudTargetPulse>() ?? targetTransform.gameObject.AddComponent<FloatingCloudTargetPulse>();
+                pulse.Play();
             }
             floatingCloudData.pool?.ReturnToPool(element);
 
             arrivedCount++;
             if (arrivedCount >= elementsAmount)
                 Finish();
-        }
-
-        private void AdvancePulse(float deltaTime)
-        {
-            if (pulseTime < 0f || !Object.IsAlive(targetTransform))
-                return;
-            pulseTime += deltaTime;
-            if (pulseTime < PULSE_UP_DURATION)
-            {
-                targetTransform.localScale = Vector3.Lerp(pulseFrom, new Vector3(PULSE_SCALE), pulseTime / PULSE_UP_DURATION);
-                return;
-            }
-            var down = (pulseTime - PULSE_UP_DURATION) / PULSE_DOWN_DURATION;
-            if (down < 1f)
-            {
-                targetTransform.localScale = Vector3.Lerp(new Vector3(PULSE_SCALE), Vector3.One, down);
-                return;
-            }
-            targetTransform.localScale = Vector3.One;
-            pulseTime = -1f;
         }
 
         private void Finish()

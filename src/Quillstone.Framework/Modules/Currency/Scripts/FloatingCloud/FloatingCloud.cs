@@ -31,7 +31,8 @@ public sealed partial class FloatingCloud
 
     public static IReadOnlyList<Animation> ActiveClouds => activeClouds;
 
-    public static bool IsRegistered(string name) => floatingCloudLink.ContainsKey(name);
+    /// <summary>The kind registered under <paramref name="name"/>, or null.</summary>
+    public static Data? GetCase(string name) => floatingCloudLink.TryGetValue(name, out var data) ? data : null;
 
     public void Init()
     {

@@ -1,0 +1,29 @@
+using Quillstone.Engine.Hosting;
+
+namespace Quillstone.Framework.Tests.Currency;
+
+/// <summary>A run of the game with the save system and the currencies started, as start-up leaves them.</summary>
+internal static class CurrencyFixture
+{
+    public static CurrencyDatabase Coins(int defaultAmount = 0, bool cloud = true) => new()
+    {
+        currencies =
+        [
+            new Quillstone.Currency
+            {
+                currencyType = CurrencyType.Coins,
+                defaultAmount = defaultAmount,
+                icon = "coin",
+                floatingCloud = new Quillstone.Currency.FloatingCloudCase { addToCloud = cloud, appearAudioClip = "appear", collectAudioClip = "collect" },
+            },
+        ],
+    };
+
+    public static HeadlessHost Start(string dataDirectory, CurrencyDatabase? database = null)
+    {
+        var host = TestHost.Create(dataDirectory);
+        SaveController.Init(0f);
+        CurrencyController.Init(database ?? Coins());
+        return host;
+    }
+}
