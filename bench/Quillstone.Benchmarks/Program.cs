@@ -4,5 +4,12 @@ namespace Quillstone.Benchmarks;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        // "draw" measures the frame rate in a real window; everything else is BenchmarkDotNet.
+        if (args.Length > 0 && args[0] == "draw")
+            return Drawing.DrawFrameRate.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

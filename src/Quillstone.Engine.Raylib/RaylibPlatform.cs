@@ -13,7 +13,8 @@ internal sealed class RaylibPlatform : IHostPlatform
 
     public static RaylibPlatform OpenWindow(int width, int height, string title, bool hidden)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No multisampling: on software GL (llvmpipe) 4x MSAA halves the frame rate of a full level.
+        var flags = ConfigFlags.ResizableWindow;
         if (hidden)
             flags |= ConfigFlags.HiddenWindow;
         RL.SetConfigFlags(flags);

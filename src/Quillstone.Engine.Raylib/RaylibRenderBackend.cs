@@ -1,21 +1,46 @@
+using Quillstone.Engine.Raylib.Rendering;
 using Quillstone.Engine.Rendering;
-using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
 namespace Quillstone.Engine.Raylib;
 
-/// <summary>Draws the frame with raylib and presents it.</summary>
-internal sealed class RaylibRenderBackend : IRenderBackend
+/// <summary>
+/// Draws the frame with raylib and presents it: the cameras in depth order (each into its render
+/// texture or the screen), then the overlay. Needs the window's GL context: create it after the
+/// window opens, on the window's thread, and dispose it before the window closes.
+/// </summary>
+internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 {
+    private static readonly Raylib_cs.Color NoCameraColor = new(40, 44, 70, 255);
+
+    private readonly GpuResources resources = new();
+    private readonly SceneRenderer scene;
+    private bool disposed;
+
+    public RaylibRenderBackend() => scene = new SceneRenderer(resources);
+
     /// <summary>The UI layer, drawn over the 3D view.</summary>
     public IRaylibOverlay? Overlay { get; set; }
+
+    /// <summary>The GPU copies of meshes and textures (the overlay draws textures through it).</summary>
+    public GpuResources Resources => resources;
+
+    /// <summary>Draw calls in the last frame.</summary>
+    public int DrawCalls => scene.DrawCalls;
+
+    /// <summary>Meshes drawn in the last frame (objects sharing mesh and material share a call).</summary>
+    public int DrawnObjects => scene.DrawnObjects;
 
     public void Render()
     {
         RL.BeginDrawing();
-        RL.ClearBackground(new Raylib_cs.Color(40, 44, 70, 255));
+        // Without a camera on the screen nothing else clears it.
+        if (!ScreenHasCamera())
+            RL.ClearBackground(NoCameraColor);
+        scene.RenderCameras();
         Overlay?.Draw(RL.GetScreenWidth(), RL.GetScreenHeight());
         RL.EndDrawing();
+        resources.EndFrame();
     }
 
     public bool SaveScreenshot(string path)
@@ -32,5 +57,43 @@ internal sealed class RaylibRenderBackend : IRenderBackend
         {
             RL.UnloadImage(image);
         }
+    }
+
+    /// <summary>The render texture's pixels as last drawn, row by row from the bottom; empty before its first draw.</summary>
+    public unsafe Color32[] ReadPixels(RenderTexture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (!texture.IsCreated())
+            return [];
+        var image = RL.LoadImageFromTexture(resources.TextureFor(texture).Texture);
+        try
+        {
+            var pixels = new Color32[image.Width * image.Height];
+            new ReadOnlySpan<Color32>(image.Data, pixels.Length).CopyTo(pixels);
+            return pixels;
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        scene.Dispose();
+        resources.Dispose();
+    }
+
+    private static bool ScreenHasCamera()
+    {
+        foreach (var c in RenderWorld.Current.Cameras.Items)
+        {
+            if (c.targetTexture == null && c.clearFlags == CameraClearFlags.SolidColor && c.rect == new Rect(0f, 0f, 1f, 1f))
+                return true;
+        }
+        return false;
     }
 }

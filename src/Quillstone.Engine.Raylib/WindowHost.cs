@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Quillstone.Engine.Audio;
 using Quillstone.Engine.Hosting;
+using Quillstone.Engine.Input;
 using Quillstone.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -13,13 +15,21 @@ namespace Quillstone.Engine.Raylib;
 public sealed class WindowHost : EngineHost
 {
     private readonly RaylibPlatform window;
+    private readonly RaylibRenderBackend backend;
     private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly bool ownsAudio;
 
-    private WindowHost(HostOptions options, RaylibPlatform window, IRenderBackend renderer)
-        : base(options, window, renderer)
+    private WindowHost(HostOptions options, RaylibPlatform window, RaylibRenderBackend renderer, IAudioBackend audio, bool ownsAudio)
+        : base(options, window, renderer, audio)
     {
         this.window = window;
+        backend = renderer;
+        this.ownsAudio = ownsAudio;
+        GamepadRumble.Device = new RaylibGamepadRumble();
     }
+
+    /// <summary>The raylib drawing of this window (the UI plugs its overlay in here).</summary>
+    internal RaylibRenderBackend Backend => backend;
 
     /// <summary>Why a window cannot be opened here, or null when it can.</summary>
     public static string? WhyNoDisplay()
@@ -37,7 +47,8 @@ public sealed class WindowHost : EngineHost
     {
         var window = RaylibPlatform.OpenWindow(options.Width, options.Height, "Quillstone", hidden);
         var renderer = new RaylibRenderBackend();
-        return new WindowHost(options, window, renderer);
+        var audio = options.Audio ?? RaylibAudioBackend.Open();
+        return new WindowHost(options, window, renderer, audio, options.Audio == null);
     }
 
     /// <summary>Runs until the window is closed, the game quits, or <paramref name="maxFrames"/> frames have run.</summary>
@@ -59,5 +70,12 @@ public sealed class WindowHost : EngineHost
     /// <summary>Runs one frame with a caller-chosen delta (drawing tests).</summary>
     public void RunFrame(float delta) => Loop.RunFrame(delta, (float)clock.Elapsed.TotalSeconds);
 
-    protected override void OnShutdown() => window.Close();
+    protected override void OnShutdown()
+    {
+        if (ownsAudio)
+            Audio.Shutdown();
+        // GPU copies go before the GL context does.
+        backend.Dispose();
+        window.Close();
+    }
 }

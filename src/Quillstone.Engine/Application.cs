@@ -22,7 +22,9 @@ public static class Application
     }
 
     /// <summary>Folder holding the authored content (levels, settings, font, sounds).</summary>
-    public static string contentPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+    public static string contentPath { get; set; } = DefaultContentPath;
+
+    private static string DefaultContentPath => Path.Combine(AppContext.BaseDirectory, "content");
 
     public static int targetFrameRate { get; set; } = 60;
 
@@ -88,6 +90,7 @@ public static class Application
     private static void Reset()
     {
         dataPath = null;
+        contentPath = DefaultContentPath;
         targetFrameRate = 60;
         isFocused = true;
         isPlaying = false;

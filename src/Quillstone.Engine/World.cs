@@ -1,4 +1,5 @@
 using System.Runtime.ExceptionServices;
+using Quillstone.Engine.Audio;
 
 namespace Quillstone.Engine;
 
@@ -18,6 +19,7 @@ internal sealed class World
     private List<Behaviour> startingNow = new(64);
     private readonly List<Object> destroyQueue = new(64);
     private readonly List<(Object Target, float At)> delayedDestroys = new();
+    private AudioSystem? audio;
 
     public World()
     {
@@ -35,7 +37,20 @@ internal sealed class World
     /// <summary>The physics world, created by the first body or collider of the run.</summary>
     public Hosting.IFixedStepSystem? Physics { get; set; }
 
+    /// <summary>Live cameras, renderers, lights and particle systems.</summary>
+    public Rendering.RenderWorld Rendering { get; } = new();
+
     public CoroutineScheduler Coroutines { get; }
+
+    /// <summary>Sound sources and the listener; silent unless the host gave it a device.</summary>
+    public AudioSystem Audio
+    {
+        get => audio ??= new AudioSystem(NullAudioBackend.Headless);
+        set => audio = value;
+    }
+
+    /// <summary>The audio system when something has used it (the frame loop skips it otherwise).</summary>
+    public AudioSystem? AudioIfCreated => audio;
 
     public int LiveBehaviourCount => updates.Count + fixedUpdates.Count + lateUpdates.Count;
 
@@ -45,7 +60,12 @@ internal sealed class World
         return current;
     }
 
-    public static void End() => current = null;
+    public static void End()
+    {
+        // The physics world holds native memory: release it with the run.
+        (current?.Physics as IDisposable)?.Dispose();
+        current = null;
+    }
 
     public static void ReportException(Object context, Exception e)
     {
@@ -177,6 +197,10 @@ internal sealed class World
             case Component c:
                 DestroyComponent(c);
                 c.gameObject.RemoveComponent(c);
+                break;
+            default:
+                // Assets (meshes, materials, textures): the backend frees their GPU copies.
+                obj.IsDestroyed = true;
                 break;
         }
     }

@@ -1,3 +1,4 @@
+using Quillstone.Engine.Audio;
 using Quillstone.Engine.Rendering;
 
 namespace Quillstone.Engine.Hosting;
@@ -10,7 +11,7 @@ public abstract class EngineHost : IDisposable
 {
     private bool disposed;
 
-    protected EngineHost(HostOptions options, IHostPlatform platform, IRenderBackend renderer)
+    protected EngineHost(HostOptions options, IHostPlatform platform, IRenderBackend renderer, IAudioBackend audio)
     {
         Options = options;
         StaticState.ResetAll();
@@ -26,6 +27,8 @@ public abstract class EngineHost : IDisposable
         Application.isPlaying = true;
         Platform = platform;
         Renderer = renderer;
+        Audio = audio;
+        world.Audio = new AudioSystem(audio);
         Loop = new FrameLoop(world, platform, renderer);
     }
 
@@ -36,6 +39,9 @@ public abstract class EngineHost : IDisposable
     public IHostPlatform Platform { get; }
 
     public IRenderBackend Renderer { get; }
+
+    /// <summary>The sound device, or the silent backend when there is none.</summary>
+    public IAudioBackend Audio { get; }
 
     /// <summary>Objects in the loaded scenes, including the persistent one.</summary>
     public int SceneObjectCount => World.Current.Scenes.CountObjects();
@@ -61,6 +67,7 @@ public abstract class EngineHost : IDisposable
         {
             Loop.Quit();
             World.Current.Scenes.DestroyAll();
+            World.Current.AudioIfCreated?.StopAll();
             OnShutdown();
         }
         finally

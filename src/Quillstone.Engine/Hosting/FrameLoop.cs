@@ -8,7 +8,7 @@ namespace Quillstone.Engine.Hosting;
 ///  2. fixed steps while the accumulator holds one: Start for new components, FixedUpdate,
 ///     the physics step, trigger and collision callbacks, step functions waiting on the step;
 ///  3. Start for new components, Update, step functions resumed every frame;
-///  4. LateUpdate;
+///  4. LateUpdate, then sound: playheads advance and volumes and pans reach the device;
 ///  5. draw: cameras in depth order, then canvases;
 ///  6. deferred destruction and scene activation.
 /// </summary>
@@ -83,8 +83,10 @@ public sealed class FrameLoop
 
         // 4. LateUpdate.
         world.RunLateUpdates();
+        world.AudioIfCreated?.Update(Time.unscaledDeltaTime);
 
-        // 5. Draw.
+        // 5. Draw: particles move first so the frame shows where they are now.
+        world.Rendering.Simulate(Time.deltaTime, Time.unscaledDeltaTime);
         renderer.Render();
 
         // 6. End of frame.

@@ -1,3 +1,4 @@
+using Quillstone.Engine.Audio;
 using Quillstone.Engine.Rendering;
 
 namespace Quillstone.Engine.Hosting;
@@ -16,7 +17,7 @@ public sealed class HeadlessHost : EngineHost
     }
 
     private HeadlessHost(HostOptions options, HeadlessPlatform? platform)
-        : base(options, platform ?? new HeadlessPlatform(options.Width, options.Height), options.Renderer ?? NullRenderBackend.Instance)
+        : base(options, platform ?? new HeadlessPlatform(options.Width, options.Height), options.Renderer ?? NullRenderBackend.Instance, options.Audio ?? NullAudioBackend.Headless)
     {
         HeadlessPlatform = (HeadlessPlatform)Platform;
     }

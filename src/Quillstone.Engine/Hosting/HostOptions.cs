@@ -1,3 +1,4 @@
+using Quillstone.Engine.Audio;
 using Quillstone.Engine.Rendering;
 
 namespace Quillstone.Engine.Hosting;
@@ -23,6 +24,9 @@ public sealed class HostOptions
 
     /// <summary>Drawing for a headless run; nothing is drawn when null.</summary>
     public IRenderBackend? Renderer { get; set; }
+
+    /// <summary>Sound output; when null a headless run is silent and a window opens the sound device.</summary>
+    public IAudioBackend? Audio { get; set; }
 
     /// <summary>Seed for the game's random numbers; a fixed seed makes a run repeatable.</summary>
     public int? RandomSeed { get; set; }

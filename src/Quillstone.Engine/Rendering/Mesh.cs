@@ -45,6 +45,12 @@ public sealed class Mesh : Object
 
     public int TriangleIndexCount => triangleIndexCount;
 
+    /// <summary>Vertices the mesh's storage holds without growing (a GPU buffer of this size fits every later edit until <see cref="layoutVersion"/> changes).</summary>
+    internal int VertexCapacity => Math.Max(vertexData.Length, vertexCount);
+
+    /// <summary>Triangle indices the storage holds without growing.</summary>
+    internal int TriangleIndexCapacity => Math.Max(triangleData.Length, triangleIndexCount);
+
     public ReadOnlySpan<Vector3> VertexSpan => vertexData.AsSpan(0, vertexCount);
 
     public ReadOnlySpan<Vector3> NormalSpan => hasNormals ? normalData.AsSpan(0, vertexCount) : default;

@@ -14,7 +14,7 @@ public sealed class CurrencyInitModuleTests
         var settings = ProjectInitSettings.LoadFromContent();
         var go = new GameObject("initializer");
         go.SetActive(false);
-        go.AddComponent<Initializer>().initSettings = settings;
+        go.AddComponent<Quillstone.Initializer>().initSettings = settings;
 
         go.SetActive(true);
 
@@ -49,7 +49,7 @@ public sealed class CurrencyInitModuleTests
         var settings = new ProjectInitSettings(new SaveInitModule(), new CurrencyInitModule { currenciesDatabase = "currencies/missing.json" }, new ScreenSettings { sleepTimeout = 30 });
         var go = new GameObject("initializer");
         go.SetActive(false);
-        go.AddComponent<Initializer>().initSettings = settings;
+        go.AddComponent<Quillstone.Initializer>().initSettings = settings;
 
         go.SetActive(true);
 

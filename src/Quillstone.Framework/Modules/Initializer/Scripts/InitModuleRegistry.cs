@@ -20,6 +20,8 @@ public static class InitModuleRegistry
         Register(InitModulesJsonContext.Default.InitializerInitModule);
         Register(InitModulesJsonContext.Default.SaveInitModule);
         Register(InitModulesJsonContext.Default.ScreenSettings);
+        Register(InitModulesJsonContext.Default.AudioInitModule);
+        Register(InitModulesJsonContext.Default.HapticInitModule);
         Register(CurrencyJsonContext.Default.CurrencyInitModule);
     }
 

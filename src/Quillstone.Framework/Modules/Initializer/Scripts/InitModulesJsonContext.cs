@@ -12,4 +12,6 @@ namespace Quillstone;
 [JsonSerializable(typeof(InitializerInitModule))]
 [JsonSerializable(typeof(SaveInitModule))]
 [JsonSerializable(typeof(ScreenSettings))]
+[JsonSerializable(typeof(AudioInitModule))]
+[JsonSerializable(typeof(HapticInitModule))]
 internal sealed partial class InitModulesJsonContext : JsonSerializerContext;

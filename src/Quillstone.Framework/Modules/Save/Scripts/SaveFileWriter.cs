@@ -16,6 +16,16 @@ internal sealed class SaveFileWriter
     private bool writing;
     private bool lastWriteFailed;
 
+    /// <summary>A write is queued and not yet started.</summary>
+    internal bool HasWaiting
+    {
+        get
+        {
+            lock (gate)
+                return waiting != null;
+        }
+    }
+
     /// <summary>Queues a write for the background thread, replacing one not yet started.</summary>
     public void Post(Func<bool> write)
     {

@@ -1,0 +1,123 @@
+using System.Globalization;
+using Quillstone.Engine;
+using Quillstone.Engine.Hosting;
+using Quillstone.Engine.Raylib;
+using Quillstone.Engine.Rendering;
+
+namespace Quillstone.Benchmarks.Drawing;
+
+/// <summary>
+/// Frame rate of a level-sized scene in a real window (not a BenchmarkDotNet run: drawing needs
+/// the window's thread and a display). Lit low-poly items stand and turn on two playgrounds seen
+/// by a camera like the game's; the frame rate is unlocked.
+/// Run: xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Quillstone.Benchmarks -- draw [objects] [frames] [WxH] [screenshot.png]
+/// </summary>
+public static class DrawFrameRate
+{
+    public static int Run(string[] args)
+    {
+        var objects = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 300;
+        var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600;
+        var size = (args.Length > 2 ? args[2] : "540x960").Split('x');
+        var why = WindowHost.WhyNoDisplay();
+        if (why != null)
+        {
+            Console.Error.WriteLine(why);
+            return 3;
+        }
+        var options = new HostOptions { Width = int.Parse(size[0], CultureInfo.InvariantCulture), Height = int.Parse(size[1], CultureInfo.InvariantCulture) };
+        var recorder = new FrameRecorder(frames);
+        using (var window = WindowHost.Open(options))
+        {
+            window.Boot([new SceneDefinition(0, "Draw bench", _ => Build(objects, recorder))]);
+            window.Run(frames);
+            if (args.Length > 3)
+                window.SaveScreenshot(args[3]);
+        }
+        Console.WriteLine(recorder.Report(objects, options.Width, options.Height));
+        return 0;
+    }
+
+    private static void Build(int objects, FrameRecorder recorder)
+    {
+        Application.targetFrameRate = 0;
+        RenderSettings.ambientLight = new Color(0.4f, 0.42f, 0.5f);
+        var cameraObject = new GameObject("Main Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = 60f;
+        camera.backgroundColor = new Color(0.2f, 0.3f, 0.5f, 1f);
+        cameraObject.transform.position = new Vector3(2.75f, 10.3f, -0.7f);
+        cameraObject.transform.eulerAngles = new Vector3(60f, 0f, 0f);
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.transform.eulerAngles = new Vector3(50f, -30f, 0f);
+
+        var groundMaterial = new Material(Shader.Lit) { color = new Color(0.6f, 0.7f, 0.65f) };
+        var plane = PrimitiveMeshes.Plane(5.5f, 9.5f, 11, 19);
+        for (var stage = 0; stage < 2; stage++)
+        {
+            var ground = new GameObject("Ground " + stage);
+            ground.transform.position = new Vector3(2.75f, 0f, 4.75f + stage * 15.5f);
+            ground.AddComponent<MeshFilter>().sharedMesh = plane;
+            ground.AddComponent<MeshRenderer>().sharedMaterial = groundMaterial;
+        }
+
+        Mesh[] meshes = [PrimitiveMeshes.Cube(0.4f), PrimitiveMeshes.Sphere(0.22f, 12, 8), PrimitiveMeshes.Cylinder(0.2f, 0.5f, 12), PrimitiveMeshes.Pyramid(0.4f, 0.4f)];
+        Material[] materials = [new(Shader.Lit) { color = new Color(1f, 0.55f, 0.2f) }, new(Shader.Lit) { color = new Color(0.9f, 0.2f, 0.3f) }];
+        var random = new System.Random(1);
+        for (var i = 0; i < objects; i++)
+        {
+            var item = new GameObject("Item " + i);
+            var stage = i % 4 == 3 ? 1 : 0; // most on the playground in view, some on the second
+            item.transform.position = new Vector3(0.3f + (float)random.NextDouble() * 4.9f, 0.25f, 0.3f + (float)random.NextDouble() * 8.9f + stage * 15.5f);
+            item.AddComponent<MeshFilter>().sharedMesh = meshes[i % meshes.Length];
+            item.AddComponent<MeshRenderer>().sharedMaterial = materials[i % 7 == 0 ? 1 : 0];
+            item.AddComponent<Turner>().degreesPerSecond = 30f + i % 90;
+        }
+        new GameObject("Recorder").AddComponent<FrameRecorderBehaviour>().recorder = recorder;
+    }
+
+    private sealed class Turner : Behaviour
+    {
+        public float degreesPerSecond;
+
+        protected override void Update() => transform.Rotate(new Vector3(0f, degreesPerSecond * Time.deltaTime, 0f));
+    }
+
+    private sealed class FrameRecorderBehaviour : Behaviour
+    {
+        public FrameRecorder? recorder;
+
+        protected override void Update() => recorder?.Add(Time.unscaledDeltaTime);
+    }
+
+    private sealed class FrameRecorder
+    {
+        private const int WARM_UP_FRAMES = 60;
+        private readonly float[] deltas;
+        private int count;
+        private int seen;
+
+        public FrameRecorder(int frames) => deltas = new float[Math.Max(1, frames)];
+
+        public void Add(float delta)
+        {
+            if (++seen > WARM_UP_FRAMES && count < deltas.Length)
+                deltas[count++] = delta;
+        }
+
+        public string Report(int objects, int width, int height)
+        {
+            if (count == 0)
+                return "no frames measured (run more than " + WARM_UP_FRAMES + " frames)";
+            var span = deltas.AsSpan(0, count);
+            var total = 0.0;
+            foreach (var d in span)
+                total += d;
+            var sorted = span.ToArray();
+            Array.Sort(sorted);
+            var p95 = sorted[(int)(sorted.Length * 0.95)];
+            return string.Create(CultureInfo.InvariantCulture,
+                $"{objects} lit objects at {width}x{height}: {count / total:0.0} fps average, {total / count * 1000:0.00} ms per frame, 95th percentile {p95 * 1000:0.00} ms ({count} frames after {WARM_UP_FRAMES} warm-up)");
+        }
+    }
+}

@@ -1,0 +1,94 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Quillstone.Engine.Rendering;
+
+namespace Quillstone.Engine.Physics;
+
+/// <summary>
+/// A collider from a run-time mesh. Non-convex (the default) it collides as the mesh's triangles
+/// and suits static geometry and kinematic bodies; rewrite the mesh and the collider follows it
+/// at the next step (or at once when <see cref="sharedMesh"/> is assigned again), updating its
+/// triangles in place. Convex, it collides as the hull of the vertices and can move with a
+/// dynamic body.
+/// </summary>
+public sealed class MeshCollider : Collider
+{
+    private Mesh? mesh;
+    private bool convexValue;
+
+    // Engine state for the triangle form; a clone starts without it.
+    internal MeshColliderSlots? slots;
+
+    public Mesh? sharedMesh
+    {
+        get => mesh;
+        set
+        {
+            if (ReferenceEquals(mesh, value))
+            {
+                // The same mesh again: it was probably rewritten, pick the new triangles up now.
+                if (value != null && slots != null && registered)
+                    PhysicsWorld.TryGet()?.RefreshMesh(this);
+                return;
+            }
+            mesh = value;
+            ShapeChanged();
+        }
+    }
+
+    public bool convex
+    {
+        get => convexValue;
+        set
+        {
+            if (convexValue == value)
+                return;
+            convexValue = value;
+            ShapeChanged();
+        }
+    }
+
+    internal override bool BuildPrimitive(Vector3 scale, out RigidBodyShape primitive, out Vector3 offset, out Quaternion rotation)
+    {
+        offset = Vector3.Zero;
+        rotation = Quaternion.Identity;
+        primitive = null!;
+        if (mesh == null || mesh.VertexCount < 4)
+            return false;
+        var source = mesh.VertexSpan;
+        var points = new JVector[source.Length];
+        for (var i = 0; i < source.Length; i++)
+            points[i] = (source[i] * scale).ToJ();
+        try
+        {
+            var hull = ShapeHelper.SampleHull(points);
+            primitive = new PointCloudShape(hull);
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            Debug.LogError("[Physics]: mesh '" + mesh.name + "' on '" + name + "' is flat and cannot make a convex collider.");
+            return false;
+        }
+    }
+
+    internal override Bounds ComputeBounds()
+    {
+        if (convexValue || mesh == null || mesh.VertexCount == 0)
+            return base.ComputeBounds();
+        var m = transform.localToWorldMatrix;
+        var vertices = mesh.VertexSpan;
+        var first = Vector3.Transform(vertices[0], m);
+        var b = default(Bounds);
+        b.SetMinMax(first, first);
+        for (var i = 1; i < vertices.Length; i++)
+            b.Encapsulate(Vector3.Transform(vertices[i], m));
+        return b;
+    }
+
+    internal override void ResetAfterClone()
+    {
+        base.ResetAfterClone();
+        slots = null;
+    }
+}

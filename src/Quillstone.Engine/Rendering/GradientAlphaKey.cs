@@ -1,0 +1,14 @@
+namespace Quillstone.Engine.Rendering;
+
+/// <summary>An opacity at a position (0..1) of a <see cref="Gradient"/>.</summary>
+public struct GradientAlphaKey
+{
+    public float alpha;
+    public float time;
+
+    public GradientAlphaKey(float alpha, float time)
+    {
+        this.alpha = alpha;
+        this.time = time;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Quillstone.Engine.Rendering;
+
+/// <summary>What a texture shows for coordinates outside 0..1.</summary>
+public enum TextureWrapMode
+{
+    Repeat = 0,
+    Clamp = 1,
+    Mirror = 2,
+}

@@ -1,0 +1,17 @@
+namespace Quillstone;
+
+/// <summary>Starts haptics, with verbose logging when authored so.</summary>
+[RegisterModule("Haptic")]
+public sealed class HapticInitModule : InitModule
+{
+    public bool verboseLogging;
+
+    public override string ModuleName => "Haptic";
+
+    public override void CreateComponent()
+    {
+        if (verboseLogging)
+            Haptic.EnableVerboseLogging();
+        Haptic.Init();
+    }
+}

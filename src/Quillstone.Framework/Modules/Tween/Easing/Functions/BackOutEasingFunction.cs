@@ -1,0 +1,10 @@
+namespace Quillstone;
+
+public sealed class BackOutEasingFunction : Ease.IEasingFunction
+{
+    public float Interpolate(float p)
+    {
+        var f = 1f - p;
+        return 1f - ((f * f * f) - (f * MathF.Sin(f * Ease.PI)));
+    }
+}

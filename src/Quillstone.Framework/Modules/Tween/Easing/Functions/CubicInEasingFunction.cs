@@ -1,0 +1,6 @@
+namespace Quillstone;
+
+public sealed class CubicInEasingFunction : Ease.IEasingFunction
+{
+    public float Interpolate(float p) => p * p * p;
+}

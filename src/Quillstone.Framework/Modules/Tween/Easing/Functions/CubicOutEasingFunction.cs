@@ -1,0 +1,10 @@
+namespace Quillstone;
+
+public sealed class CubicOutEasingFunction : Ease.IEasingFunction
+{
+    public float Interpolate(float p)
+    {
+        var f = p - 1f;
+        return (f * f * f) + 1f;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Quillstone;
+
+public sealed class ExpoInEasingFunction : Ease.IEasingFunction
+{
+    public float Interpolate(float p) => p == 0f ? p : MathF.Pow(2f, 10f * (p - 1f));
+}

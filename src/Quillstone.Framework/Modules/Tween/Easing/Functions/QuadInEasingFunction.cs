@@ -1,0 +1,6 @@
+namespace Quillstone;
+
+public sealed class QuadInEasingFunction : Ease.IEasingFunction
+{
+    public float Interpolate(float p) => p * p;
+}

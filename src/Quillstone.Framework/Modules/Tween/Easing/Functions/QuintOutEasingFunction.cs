@@ -1,0 +1,10 @@
+namespace Quillstone;
+
+public sealed class QuintOutEasingFunction : Ease.IEasingFunction
+{
+    public float Interpolate(float p)
+    {
+        var f = p - 1f;
+        return (f * f * f * f * f) + 1f;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Quillstone;
+
+/// <summary>A notice carrying one text.</summary>
+public delegate void SimpleStringCallback(string value);

@@ -1,0 +1,41 @@
+using Quillstone.Engine.Rendering;
+
+namespace Quillstone.Engine.Raylib.Tests.Rendering;
+
+[Collection("GL")]
+public sealed class GpuResourceTests
+{
+    private readonly GlWindow gl;
+
+    public GpuResourceTests(GlWindow gl) => this.gl = gl;
+
+    [Fact]
+    public void DestroyedMeshesAndTexturesLoseTheirGpuCopies()
+    {
+        gl.Run(() =>
+        {
+            using var scene = new DrawingScene(gl.Backend);
+            scene.LookFrom(new Vector3(0f, 0f, -5f), Vector3.Zero);
+            var texture = new Texture2D(4, 4);
+            var mesh = PrimitiveMeshes.Cube();
+            var item = DrawingScene.AddMesh(mesh, new Material(Shader.Unlit) { mainTexture = texture }, Vector3.Zero);
+            scene.Draw();
+            var resources = scene.Backend.Resources;
+            resources.Sweep();
+            var meshes = resources.MeshCount;
+            var textures = resources.TextureCount;
+
+            Object.Destroy(item);
+            Object.Destroy(mesh);
+            Object.Destroy(texture);
+            scene.Draw(); // destruction runs at the end of this frame
+            scene.Draw();
+            resources.Sweep();
+
+            Assert.True(mesh.IsDestroyed);
+            Assert.Equal(meshes - 1, resources.MeshCount);
+            Assert.Equal(textures - 1, resources.TextureCount);
+            Assert.Equal(DrawingScene.Background, scene.PixelAt(Vector3.Zero));
+        });
+    }
+}

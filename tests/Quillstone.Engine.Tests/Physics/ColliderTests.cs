@@ -1,0 +1,98 @@
+using Quillstone.Engine.Physics;
+using Quillstone.Engine.Rendering;
+
+namespace Quillstone.Engine.Tests.Physics;
+
+[Collection("Engine")]
+public sealed class ColliderTests
+{
+    private static Mesh Pyramid()
+    {
+        var mesh = new Mesh("pyramid");
+        mesh.SetVertices([new(-0.5f, 0, -0.5f), new(0.5f, 0, -0.5f), new(0.5f, 0, 0.5f), new(-0.5f, 0, 0.5f), new(0, 1, 0)]);
+        mesh.SetTriangles([0, 1, 2, 0, 2, 3, 0, 4, 1, 1, 4, 2, 2, 4, 3, 3, 4, 0]);
+        return mesh;
+    }
+
+    [Theory]
+    [InlineData("box", 0.25f)]
+    [InlineData("sphere", 0.3f)]
+    [InlineData("capsule lying along x", 0.2f)]
+    [InlineData("cylinder standing", 0.4f)]
+    [InlineData("convex pyramid", 0f)]
+    public void Each_collider_kind_comes_to_rest_on_the_mesh_ground_at_its_own_height(string kind, float restingY)
+    {
+        using var host = PhysicsProps.Host();
+        _ = new TestGround(4.5f, 8f);
+        var go = new GameObject(kind);
+        go.transform.position = new Vector3(1.5f, 1f, 2f);
+        switch (kind)
+        {
+            case "box":
+                go.AddComponent<BoxCollider>().size = new Vector3(0.5f);
+                break;
+            case "sphere":
+                go.AddComponent<SphereCollider>().radius = 0.3f;
+                break;
+            case "capsule lying along x":
+                var capsule = go.AddComponent<CapsuleCollider>();
+                (capsule.radius, capsule.height, capsule.direction) = (0.2f, 1f, 0);
+                break;
+            case "cylinder standing":
+                var cylinder = go.AddComponent<CylinderCollider>();
+                (cylinder.radius, cylinder.height) = (0.3f, 0.8f);
+                break;
+            default:
+                var mesh = go.AddComponent<MeshCollider>();
+                mesh.convex = true;
+                mesh.sharedMesh = Pyramid();
+                break;
+        }
+        var rb = go.AddComponent<Rigidbody>();
+
+        host.RunFrames(PhysicsProps.Frames(3f));
+
+        Assert.True(MathF.Abs(rb.position.Y - restingY) < 0.012f, kind + " rests at " + rb.position);
+        Assert.True(rb.position.Y > -0.5f);
+    }
+
+    [Fact]
+    public void A_non_convex_mesh_on_a_dynamic_body_is_reported_and_collides_as_its_hull()
+    {
+        using var host = PhysicsProps.Host();
+        using var log = new LogCapture();
+        _ = new TestGround(4.5f, 8f);
+        var go = new GameObject("solid pyramid");
+        go.transform.position = new Vector3(1.5f, 0.5f, 2f);
+        go.AddComponent<MeshCollider>().sharedMesh = Pyramid();
+        var rb = go.AddComponent<Rigidbody>();
+
+        host.RunFrames(PhysicsProps.Frames(2f));
+
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("solid pyramid", StringComparison.Ordinal) && m.Contains("not convex", StringComparison.Ordinal));
+        Assert.True(MathF.Abs(rb.position.Y) < 0.012f, "rests at " + rb.position);
+    }
+
+    [Fact]
+    public void A_static_collider_follows_its_transform_and_a_disabled_one_stops_colliding()
+    {
+        using var host = PhysicsProps.Host();
+        var shelf = new GameObject("shelf");
+        shelf.AddComponent<BoxCollider>().size = new Vector3(2f, 0.2f, 2f);
+        var box = PhysicsProps.Cube(new Vector3(0, 1f, 0), 0.4f);
+        host.RunFrames(PhysicsProps.Frames(2f));
+        Assert.True(MathF.Abs(box.position.Y - 0.3f) < 0.012f, "on the shelf at " + box.position);
+
+        shelf.transform.position = new Vector3(0, 2f, 5f);
+        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(0, 5f, 5f), -Vector3.UnitY, out var hit));
+        Assert.True(MathF.Abs(hit.point.Y - 2.1f) < 1e-3f, "shelf top at " + hit.point);
+        host.RunFrames(PhysicsProps.Frames(1f));
+        Assert.True(box.position.Y < -1f, "the shelf left, the box fell: " + box.position);
+
+        box.transform.position = new Vector3(0, 3f, 5f);
+        box.velocity = Vector3.Zero;
+        shelf.GetComponent<BoxCollider>()!.enabled = false;
+        host.RunFrames(PhysicsProps.Frames(1f));
+        Assert.True(box.position.Y < 0f, "a disabled shelf holds nothing: " + box.position);
+    }
+}
