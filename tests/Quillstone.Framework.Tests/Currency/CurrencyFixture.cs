@@ -1,3 +1,4 @@
+using Quillstone.Engine.Audio;
 using Quillstone.Engine.Hosting;
 
 namespace Quillstone.Framework.Tests.Currency;
@@ -14,10 +15,12 @@ internal static class CurrencyFixture
                 currencyType = CurrencyType.Coins,
                 defaultAmount = defaultAmount,
                 icon = "coin",
-                floatingCloud = new Quillstone.Currency.FloatingCloudCase { addToCloud = cloud, appearAudioClip = "appear", collectAudioClip = "collect" },
+                floatingCloud = new Quillstone.Currency.FloatingCloudCase { addToCloud = cloud, appearAudioClip = Sound("coin_appear.wav"), collectAudioClip = Sound("coin.wav") },
             },
         ],
     };
+
+    public static AudioClip Sound(string file) => AudioClip.Load(Path.Combine(AppContext.BaseDirectory, "content", "sounds", file));
 
     public static HeadlessHost Start(string dataDirectory, CurrencyDatabase? database = null)
     {

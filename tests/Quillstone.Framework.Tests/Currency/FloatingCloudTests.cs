@@ -26,11 +26,11 @@ public sealed class FloatingCloudTests
         new FloatingCloud().Init();
         var (from, to) = Points();
         var hits = 0;
-        var sounds = new List<(string Clip, float Pitch)>();
-        FloatingCloud.PlaySound = (clip, _, pitch) => sounds.Add((clip, pitch));
 
         FloatingCloud.SpawnCurrency("Coins", from, to, 10, string.Empty, () => hits++);
         var cloud = FloatingCloud.ActiveClouds.Single();
+        var coin = CurrencyController.GetCurrency(CurrencyType.Coins).FloatingCloud;
+        Assert.Contains(AudioController.AudioSourcesPool, s => s.IsPlaying && s.AudioSource.clip == coin.appearAudioClip && s.AudioSource.pitch == 1f);
 
         // The earliest element lands after a 0.6 s burst, 0.1 s wait and 0.5 s flight.
         host.RunSeconds(1.15f);
@@ -46,10 +46,10 @@ public sealed class FloatingCloudTests
         Assert.Equal((1, 10), (hits, cloud.ArrivedCount));
         Assert.Empty(FloatingCloud.ActiveClouds);
         Assert.Null(GameObject.Find("Fake Target"));
-        Assert.Equal(1 + 10, sounds.Count);
-        Assert.Equal(("appear", 1f), sounds[0]);
-        Assert.Equal(0.9f, sounds[1].Pitch, 4);
-        Assert.Equal(0.99f, sounds[10].Pitch, 4);
+        // Each landing chimes a little higher: 0.9 for the first, 0.99 for the tenth.
+        Assert.Equal(1.0f, cloud.CurrentPitch, 4);
+        var played = AudioController.AudioSourcesPool.Select(s => s.AudioSource).ToArray();
+        Assert.Equal(0.99f, played.Where(s => s.clip == coin.collectAudioClip).Max(s => s.pitch), 4);
         host.RunSeconds(0.3f);
         Assert.Equal(Vector3.One, to.localScale);
     }

@@ -76,9 +76,10 @@ public sealed class CurrencyRewardsHolderTests
     }
 
     [Fact]
-    public void Without_the_price_a_tap_charges_nothing_and_pays_nothing()
+    public void Without_the_price_a_tap_only_clicks()
     {
         using var host = CurrencyFixture.Start(dir);
+        AudioController.Init(AudioClips.Load(), 2);
         CurrencyController.Set(CurrencyType.Coins, 39);
         var fixture = new RewardFixture();
         var holder = fixture.AddHolder("refill", 40, disableAfterPurchase: true);
@@ -88,6 +89,7 @@ public sealed class CurrencyRewardsHolderTests
 
         fixture.currencyButton.OnButtonClicked();
 
+        Assert.Contains(AudioController.AudioSourcesPool, s => s.IsPlaying && s.AudioSource.clip == AudioController.AudioClips!.buttonSound);
         Assert.Equal(39, CurrencyController.Get(CurrencyType.Coins));
         Assert.False(holder.IsPurchased);
         Assert.True(fixture.offer.activeSelf);

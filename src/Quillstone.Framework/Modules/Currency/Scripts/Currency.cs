@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Quillstone.Engine;
+using Quillstone.Engine.Audio;
 
 namespace Quillstone;
 
@@ -82,7 +83,7 @@ public sealed class Currency
         /// <summary>A template that flies instead of the icon; none: the icon flies.</summary>
         public GameObject? specialTemplate;
 
-        public string? appearAudioClip;
-        public string? collectAudioClip;
+        public AudioClip? appearAudioClip;
+        public AudioClip? collectAudioClip;
     }
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Quillstone.Engine;
+using Quillstone.Engine.Audio;
 
 namespace Quillstone;
 
@@ -63,12 +64,27 @@ public static class CurrencyDatabaseLoader
                 {
                     addToCloud = cloud.addToCloud,
                     radius = cloud.radius,
-                    appearAudioClip = cloud.appearAudioClip,
-                    collectAudioClip = cloud.collectAudioClip,
+                    appearAudioClip = ReadClip(cloud.appearAudioClip, path, field + ".floatingCloud.appearAudioClip"),
+                    collectAudioClip = ReadClip(cloud.collectAudioClip, path, field + ".floatingCloud.collectAudioClip"),
                 },
             };
         }
         return new CurrencyDatabase { currencies = currencies };
+    }
+
+    /// <summary>A sound file relative to the content folder, or none.</summary>
+    private static AudioClip? ReadClip(string? file, string path, string field)
+    {
+        if (string.IsNullOrWhiteSpace(file))
+            return null;
+        try
+        {
+            return AudioClip.Load(file);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            throw Error(path, field, e.Message);
+        }
     }
 
     private static InvalidDataException Error(string path, string field, string problem) => new(path + ": " + field + ": " + problem);

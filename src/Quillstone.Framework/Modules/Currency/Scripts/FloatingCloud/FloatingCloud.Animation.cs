@@ -67,7 +67,7 @@ public sealed partial class FloatingCloud
         public void Play()
         {
             if (floatingCloudData.appearAudioClip != null)
-                PlaySound?.Invoke(floatingCloudData.appearAudioClip, 1f, 1f);
+                AudioController.PlaySound(floatingCloudData.appearAudioClip, 1f, 1f);
 
             var pool = floatingCloudData.pool!;
             var fake = fakeTarget!.transform;
@@ -163,7 +163,7 @@ public sealed partial class FloatingCloud
                 onCurrencyHittedTarget?.Invoke();
             }
             if (floatingCloudData.collectAudioClip != null)
-                PlaySound?.Invoke(floatingCloudData.collectAudioClip, 1f, pitch);
+                AudioController.PlaySound(floatingCloudData.collectAudioClip, 1f, pitch);
             pitch += 0.01f;
 
             if (Object.IsAlive(targetTransform))

@@ -1,4 +1,5 @@
 using Quillstone.Engine;
+using Quillstone.Engine.Audio;
 
 namespace Quillstone;
 
@@ -9,8 +10,8 @@ public sealed partial class FloatingCloud
     {
         public string name = string.Empty;
         public GameObject? template;
-        public string? appearAudioClip;
-        public string? collectAudioClip;
+        public AudioClip? appearAudioClip;
+        public AudioClip? collectAudioClip;
         public float cloudRadius = FloatingCloudSettings.DEFAULT_RADIUS;
         public FloatingCloudPool? pool;
     }

@@ -23,11 +23,7 @@ public sealed partial class FloatingCloud
         floatingCloudLink.Clear();
         activeClouds.Clear();
         runner = null;
-        PlaySound = null;
     });
-
-    /// <summary>Plays a cloud sound (clip, volume, pitch); the audio module connects itself here.</summary>
-    public static Action<string, float, float>? PlaySound { get; set; }
 
     public static IReadOnlyList<Animation> ActiveClouds => activeClouds;
 

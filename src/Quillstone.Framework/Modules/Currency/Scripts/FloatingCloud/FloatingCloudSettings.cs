@@ -1,4 +1,5 @@
 using Quillstone.Engine;
+using Quillstone.Engine.Audio;
 
 namespace Quillstone;
 
@@ -11,8 +12,8 @@ public sealed class FloatingCloudSettings
     public float cloudRadius = DEFAULT_RADIUS;
     public GameObject? template;
     public string? sprite;
-    public string? appearAudioClip;
-    public string? collectAudioClip;
+    public AudioClip? appearAudioClip;
+    public AudioClip? collectAudioClip;
 
     /// <summary>A cloud of copies of <paramref name="template"/>.</summary>
     public FloatingCloudSettings(string name, GameObject? template)
@@ -35,7 +36,7 @@ public sealed class FloatingCloudSettings
         template = go;
     }
 
-    public FloatingCloudSettings SetAudio(string? appearAudioClip, string? collectAudioClip)
+    public FloatingCloudSettings SetAudio(AudioClip? appearAudioClip, AudioClip? collectAudioClip)
     {
         this.appearAudioClip = appearAudioClip;
         this.collectAudioClip = collectAudioClip;

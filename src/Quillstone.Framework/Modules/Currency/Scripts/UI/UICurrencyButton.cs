@@ -106,7 +106,10 @@ public sealed class UICurrencyButton : Behaviour
     /// <summary>The tap: charges the price when the balance covers it, then reports the purchase.</summary>
     public void OnButtonClicked()
     {
-        // The light vibration and the button sound belong here once haptics and audio are in the game.
+        Haptic.Play(Haptic.HAPTIC_LIGHT);
+        var clips = AudioController.AudioClips;
+        if (clips?.buttonSound != null)
+            AudioController.PlaySound(clips.buttonSound, 1f, 1f);
         if (!CurrencyController.HasAmount(currencyType, currentPrice))
             return;
         CurrencyController.Substract(currencyType, currentPrice);
