@@ -3,7 +3,7 @@ using Quillstone.Engine.Hosting;
 
 namespace Quillstone.Framework.Tests.Currency;
 
-/// <summary>A run of the game with the save system and the currencies started, as start-up leaves them.</summary>
+/// <summary>A run of the game with the tween engine, the save system and the currencies started, as start-up leaves them.</summary>
 internal static class CurrencyFixture
 {
     public static CurrencyDatabase Coins(int defaultAmount = 0, bool cloud = true) => new()
@@ -25,6 +25,8 @@ internal static class CurrencyFixture
     public static HeadlessHost Start(string dataDirectory, CurrencyDatabase? database = null)
     {
         var host = TestHost.Create(dataDirectory);
+        var initializer = new Engine.GameObject("Initializer");
+        initializer.AddComponent<Tween>().Init(300, 30, 30, false);
         SaveController.Init(0f);
         CurrencyController.Init(database ?? Coins());
         return host;

@@ -104,6 +104,23 @@ public sealed class FloatingCloudTests
     }
 
     [Fact]
+    public void Without_the_tween_engine_the_cloud_pays_at_once()
+    {
+        using var host = CurrencyFixture.Start(dir);
+        new FloatingCloud().Init();
+        Object.DestroyImmediate(GameObject.Find("Initializer"));
+        using var log = new LogCapture();
+        var (from, to) = Points();
+        var hits = 0;
+
+        FloatingCloud.SpawnCurrency("Coins", from, to, 10, string.Empty, () => hits++);
+
+        Assert.Equal(1, hits);
+        Assert.Empty(FloatingCloud.ActiveClouds);
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("[Floating Cloud]: The tween engine is not running", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Unloading_stops_a_cloud_before_it_pays()
     {
         using var host = CurrencyFixture.Start(dir);
@@ -111,12 +128,14 @@ public sealed class FloatingCloudTests
         var (from, to) = Points();
         var hits = 0;
         FloatingCloud.SpawnCurrency("Coins", from, to, 10, string.Empty, () => hits++);
-        host.RunSeconds(0.5f);
+        // Some coins are already on their way to the balance.
+        host.RunSeconds(1.0f);
 
         FloatingCloud.Unload();
         host.RunSeconds(2f);
 
         Assert.Equal(0, hits);
         Assert.Empty(FloatingCloud.ActiveClouds);
+        Assert.All(FloatingCloud.GetCase("Coins")!.pool!.Container.gameObject.GetComponentsInChildren<FloatingCloudElement>(includeInactive: true), e => Assert.False(e.gameObject.activeSelf));
     }
 }

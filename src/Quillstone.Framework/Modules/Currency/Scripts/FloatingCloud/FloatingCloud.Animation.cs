@@ -6,8 +6,9 @@ public sealed partial class FloatingCloud
 {
     /// <summary>
     /// One running cloud. Every element fades in while it bursts out to a random point around the
-    /// start (0.6 to 0.8 s), waits 0.1 s, then shrinks and flies to the target in 0.5 s. The first
-    /// arrival calls back; the target pulses at every arrival; the last arrival ends the cloud.
+    /// start (0.6 to 0.8 s), waits 0.1 s, then shrinks and flies to the target in 0.5 s, all in
+    /// unscaled time. The first arrival calls back; the target swells at every arrival; the last
+    /// arrival ends the cloud.
     /// </summary>
     public sealed class Animation
     {
@@ -17,6 +18,9 @@ public sealed partial class FloatingCloud
         public const float FLY_DELAY = 0.1f;
         public const float FLY_DURATION = 0.5f;
         public const float ARRIVED_SCALE = 0.3f;
+        public const float PULSE_SCALE = 1.2f;
+        public const float PULSE_UP_DURATION = 0.15f;
+        public const float PULSE_DOWN_DURATION = 0.1f;
 
         private readonly Data floatingCloudData;
         private readonly Transform rectTransform;
@@ -24,8 +28,9 @@ public sealed partial class FloatingCloud
         private readonly int elementsAmount;
         private readonly List<Transform> elementsList;
         private readonly SimpleCallback? onCurrencyHittedTarget;
-        private readonly Element[] elements;
+        private readonly TweenCaseCollection tweenCaseCollection = new();
         private GameObject? fakeTarget;
+        private TweenCase? pulseCase;
         private bool hitReported;
         private float pitch = 0.9f;
         private int arrivedCount;
@@ -39,9 +44,8 @@ public sealed partial class FloatingCloud
             this.elementsAmount = Math.Max(0, elementsAmount);
             this.onCurrencyHittedTarget = onCurrencyHittedTarget;
             elementsList = new List<Transform>(this.elementsAmount);
-            elements = new Element[this.elementsAmount];
 
-            // The elements fly into a stand-in at the target's place, so the real target can pulse without moving them.
+            // The elements fly into a stand-in at the target's place, so the real target can swell without moving them.
             fakeTarget = new GameObject("Fake Target");
             var fake = fakeTarget.transform;
             fake.SetParent(targetTransform.parent, false);
@@ -75,88 +79,68 @@ public sealed partial class FloatingCloud
             for (var i = 0; i < elementsAmount; i++)
             {
                 var go = pool.GetPooledObject();
-                var t = go.transform;
-                t.SetParent(fake, false);
-                t.position = from;
-                t.localRotation = Quaternion.Identity;
-                t.localScale = Vector3.One;
-                elementsList.Add(t);
+                var element = go.transform;
+                element.SetParent(fake, false);
+                element.position = from;
+                element.localRotation = Quaternion.Identity;
+                element.localScale = Vector3.One;
+                elementsList.Add(element);
 
                 var image = go.GetComponent<IImageElement>();
                 if (image != null)
+                {
                     image.Color = Color.white.WithAlpha(0f);
+                    tweenCaseCollection.AddTween(Tween.DoColor(Color.white.WithAlpha(0f), Color.white, APPEAR_DURATION, c => image.Color = c, unscaledTime: true));
+                }
 
                 var offset = Random.insideUnitCircle * floatingCloudData.cloudRadius;
-                elements[i] = new Element
-                {
-                    gameObject = go,
-                    image = image,
-                    start = t.localPosition,
-                    burstEnd = t.localPosition + new Vector3(offset.X, offset.Y, 0f),
-                    burstDuration = Random.Range(BURST_MIN_DURATION, BURST_MAX_DURATION),
-                };
+                var burstEnd = element.localPosition + new Vector3(offset.X, offset.Y, 0f);
+                var burst = element.DOLocalMove(burstEnd, Random.Range(BURST_MIN_DURATION, BURST_MAX_DURATION), 0f, true).SetEasing(Ease.Type.CubicOut);
+                burst.OnComplete(() => OnBurstCompleted(element));
+                tweenCaseCollection.AddTween(burst);
             }
             if (elementsAmount == 0)
                 Finish();
         }
 
-        internal void Advance(float deltaTime)
+        /// <summary>Stops the cloud where it is: its tweens are killed and nothing more is credited through it.</summary>
+        public void Clear()
         {
             if (finished)
                 return;
-            for (var i = 0; i < elements.Length && !finished; i++)
-                AdvanceElement(ref elements[i], deltaTime);
-        }
-
-        /// <summary>Stops the cloud where it is; nothing more is credited through it.</summary>
-        public void Clear()
-        {
             finished = true;
-            for (var i = 0; i < elements.Length; i++)
+            tweenCaseCollection.Kill();
+            for (var i = 0; i < elementsList.Count; i++)
             {
-                if (!elements[i].arrived && Object.IsAlive(elements[i].gameObject))
-                    floatingCloudData.pool?.ReturnToPool(elements[i].gameObject!);
-                elements[i].arrived = true;
+                if (Object.IsAlive(elementsList[i]) && elementsList[i].parent == FakeTargetTransform)
+                    floatingCloudData.pool?.ReturnToPool(elementsList[i].gameObject);
             }
             DestroyFakeTarget();
         }
 
-        private void AdvanceElement(ref Element element, float deltaTime)
+        private void OnBurstCompleted(Transform element)
         {
-            if (element.arrived)
+            if (finished)
                 return;
-            element.time += deltaTime;
-            var t = element.gameObject!.transform;
-
-            if (element.image != null)
-                element.image.Color = Color.white.WithAlpha(Math.Clamp(element.time / APPEAR_DURATION, 0f, 1f));
-
-            var burst = element.burstDuration;
-            if (element.time < burst)
-            {
-                t.localPosition = Vector3.Lerp(element.start, element.burstEnd, CubicOut(element.time / burst));
-                return;
-            }
-            if (element.time < burst + FLY_DELAY)
-            {
-                t.localPosition = element.burstEnd;
-                return;
-            }
-            var fly = (element.time - burst - FLY_DELAY) / FLY_DURATION;
-            if (fly < 1f)
-            {
-                t.localPosition = Vector3.Lerp(element.burstEnd, Vector3.Zero, SineIn(fly));
-                t.localScale = Vector3.Lerp(Vector3.One, new Vector3(ARRIVED_SCALE), ExpoIn(fly));
-                return;
-            }
-            t.localPosition = Vector3.Zero;
-            t.localScale = new Vector3(ARRIVED_SCALE);
-            element.arrived = true;
-            OnElementArrived(element.gameObject);
+            var wait = Tween.DelayedCall(FLY_DELAY, () => Fly(element), unscaledTime: true);
+            if (wait != null)
+                tweenCaseCollection.AddTween(wait);
         }
 
-        private void OnElementArrived(GameObject element)
+        private void Fly(Transform element)
         {
+            if (finished)
+                return;
+            tweenCaseCollection.AddTween(element.DOScale(ARRIVED_SCALE, FLY_DURATION, 0f, true).SetEasing(Ease.Type.ExpoIn));
+            var move = element.DOLocalMove(Vector3.Zero, FLY_DURATION, 0f, true).SetEasing(Ease.Type.SineIn);
+            move.OnComplete(() => OnElementArrived(element));
+            tweenCaseCollection.AddTween(move);
+        }
+
+        private void OnElementArrived(Transform element)
+        {
+            if (finished)
+                return;
             if (!hitReported)
             {
                 hitReported = true;
@@ -168,10 +152,11 @@ public sealed partial class FloatingCloud
 
             if (Object.IsAlive(targetTransform))
             {
-                var pulse = targetTransform.gameObject.GetComponent<FloatingCloudTargetPulse>() ?? targetTransform.gameObject.AddComponent<FloatingCloudTargetPulse>();
-                pulse.Play();
+                // One swell at a time: a new landing restarts it from the current size.
+                pulseCase?.Kill();
+                pulseCase = targetTransform.DOPushScale(PULSE_SCALE, 1f, PULSE_UP_DURATION, PULSE_DOWN_DURATION, unscaledTime: true);
             }
-            floatingCloudData.pool?.ReturnToPool(element);
+            floatingCloudData.pool?.ReturnToPool(element.gameObject);
 
             arrivedCount++;
             if (arrivedCount >= elementsAmount)
@@ -190,27 +175,6 @@ public sealed partial class FloatingCloud
             if (Object.IsAlive(fakeTarget))
                 Object.Destroy(fakeTarget);
             fakeTarget = null;
-        }
-
-        private static float CubicOut(float t)
-        {
-            var u = 1f - t;
-            return 1f - u * u * u;
-        }
-
-        private static float SineIn(float t) => 1f - MathF.Cos(t * MathF.PI * 0.5f);
-
-        private static float ExpoIn(float t) => t <= 0f ? 0f : MathF.Pow(2f, 10f * (t - 1f));
-
-        private struct Element
-        {
-            public GameObject? gameObject;
-            public IImageElement? image;
-            public Vector3 start;
-            public Vector3 burstEnd;
-            public float burstDuration;
-            public float time;
-            public bool arrived;
         }
     }
 }

@@ -10,11 +10,8 @@ namespace Quillstone;
 /// </summary>
 public sealed partial class FloatingCloud
 {
-    private const string RUNNER_NAME = "[FLOATING CLOUD]";
-
     private static readonly Dictionary<string, Data> floatingCloudLink = new(StringComparer.Ordinal);
     private static readonly List<Animation> activeClouds = new();
-    private static FloatingCloudRunner? runner;
 
     public Data[] floatingCloudCases = [];
 
@@ -22,7 +19,6 @@ public sealed partial class FloatingCloud
     {
         floatingCloudLink.Clear();
         activeClouds.Clear();
-        runner = null;
     });
 
     public static IReadOnlyList<Animation> ActiveClouds => activeClouds;
@@ -79,7 +75,8 @@ public sealed partial class FloatingCloud
     /// <summary>
     /// Flies <paramref name="elementsAmount"/> icons of the kind <paramref name="key"/> from one
     /// element to another; <paramref name="onCurrencyHittedTarget"/> runs once, when the first lands.
-    /// An unregistered key flies nothing and never calls back.
+    /// An unregistered key flies nothing and never calls back. Without the tween engine nothing can
+    /// fly either, and the callback runs at once so that a payment is never lost.
     /// </summary>
     public static void SpawnCurrency(string key, Transform rectTransform, Transform targetTransform, int elementsAmount, string text, SimpleCallback? onCurrencyHittedTarget)
     {
@@ -88,7 +85,12 @@ public sealed partial class FloatingCloud
             Debug.LogError(string.Format(CultureInfo.InvariantCulture, "Cloud with hash {0} isn't registered!", NameHash.Get(key)));
             return;
         }
-        EnsureRunner();
+        if (Tween.instance == null)
+        {
+            Debug.LogError("[Floating Cloud]: The tween engine is not running; cloud " + key + " cannot fly and pays at once.");
+            onCurrencyHittedTarget?.Invoke();
+            return;
+        }
         var animation = new Animation(data, rectTransform, targetTransform, elementsAmount, onCurrencyHittedTarget);
         activeClouds.Add(animation);
         animation.Play();
@@ -111,23 +113,4 @@ public sealed partial class FloatingCloud
     }
 
     public static void OnAnimationFinished(Animation animation) => activeClouds.Remove(animation);
-
-    internal static void Advance(float deltaTime)
-    {
-        // Backwards: an animation that finishes removes itself from the list.
-        for (var i = activeClouds.Count - 1; i >= 0; i--)
-        {
-            if (i < activeClouds.Count)
-                activeClouds[i].Advance(deltaTime);
-        }
-    }
-
-    private static void EnsureRunner()
-    {
-        if (Object.IsAlive(runner))
-            return;
-        var go = new GameObject(RUNNER_NAME);
-        Object.DontDestroyOnLoad(go);
-        runner = go.AddComponent<FloatingCloudRunner>();
-    }
 }
