@@ -72,6 +72,24 @@ public sealed class FloatingCloudTests
     }
 
     [Fact]
+    public void Frames_of_a_bursting_cloud_allocate_nothing()
+    {
+        using var host = CurrencyFixture.Start(dir);
+        new FloatingCloud().Init();
+        var (from, to) = Points();
+        FloatingCloud.SpawnCurrency("Coins", from, to, 10, string.Empty, null);
+        // Past the fade-in (0.2 s), before the first burst ends (0.6 s).
+        host.RunFrames(15);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(18);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(0, FloatingCloud.ActiveClouds.Single().ArrivedCount);
+    }
+
+    [Fact]
     public void An_unknown_key_flies_nothing_and_never_calls_back()
     {
         using var host = CurrencyFixture.Start(dir);
