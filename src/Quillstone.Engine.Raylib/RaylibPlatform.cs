@@ -1,4 +1,5 @@
 using Quillstone.Engine.Hosting;
+using Quillstone.Engine.Raylib.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -7,6 +8,7 @@ namespace Quillstone.Engine.Raylib;
 /// <summary>The raylib window as the engine's platform: events, size, focus and the system browser.</summary>
 internal sealed class RaylibPlatform : IHostPlatform
 {
+    private readonly RaylibPointer pointer = new();
     private bool open;
 
     private RaylibPlatform() => open = true;
@@ -38,10 +40,8 @@ internal sealed class RaylibPlatform : IHostPlatform
 
     public float Dpi => 96f * RL.GetWindowScaleDPI().X;
 
-    /// <summary>raylib polls its events when a frame is presented; input readers hook in after this.</summary>
-    public void PollEvents()
-    {
-    }
+    /// <summary>raylib polls its events when a frame is presented; here the pointer state they left is queued for the UI and the input actions.</summary>
+    public void PollEvents() => pointer.Poll();
 
     public void OpenUrl(string url) => RL.OpenURL(url);
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Quillstone.Engine.Audio;
 using Quillstone.Engine.Hosting;
 using Quillstone.Engine.Input;
+using Quillstone.Engine.Raylib.UI;
 using Quillstone.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -16,14 +17,16 @@ public sealed class WindowHost : EngineHost
 {
     private readonly RaylibPlatform window;
     private readonly RaylibRenderBackend backend;
+    private readonly RaylibUIRenderer ui;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly bool ownsAudio;
 
-    private WindowHost(HostOptions options, RaylibPlatform window, RaylibRenderBackend renderer, IAudioBackend audio, bool ownsAudio)
+    private WindowHost(HostOptions options, RaylibPlatform window, RaylibRenderBackend renderer, RaylibUIRenderer ui, IAudioBackend audio, bool ownsAudio)
         : base(options, window, renderer, audio)
     {
         this.window = window;
         backend = renderer;
+        this.ui = ui;
         this.ownsAudio = ownsAudio;
         GamepadRumble.Device = new RaylibGamepadRumble();
     }
@@ -46,9 +49,10 @@ public sealed class WindowHost : EngineHost
     public static WindowHost Open(HostOptions options, bool hidden = false)
     {
         var window = RaylibPlatform.OpenWindow(options.Width, options.Height, "Quillstone", hidden);
-        var renderer = new RaylibRenderBackend();
+        var ui = new RaylibUIRenderer();
+        var renderer = new RaylibRenderBackend { Overlay = ui };
         var audio = options.Audio ?? RaylibAudioBackend.Open();
-        return new WindowHost(options, window, renderer, audio, options.Audio == null);
+        return new WindowHost(options, window, renderer, ui, audio, options.Audio == null);
     }
 
     /// <summary>Runs until the window is closed, the game quits, or <paramref name="maxFrames"/> frames have run.</summary>
@@ -74,7 +78,8 @@ public sealed class WindowHost : EngineHost
     {
         if (ownsAudio)
             Audio.Shutdown();
-        // GPU copies go before the GL context does.
+        // GPU resources go before the window that owns the GL context.
+        ui.Dispose();
         backend.Dispose();
         window.Close();
     }

@@ -4,7 +4,7 @@ namespace Quillstone.Engine.Hosting;
 
 /// <summary>
 /// One frame of the engine, top to bottom. Tween and save timing depend on this order:
-///  1. poll the platform (window, pointer, focus);
+///  1. poll the platform (window, pointer, focus), then route the pointer: UI, then input actions;
 ///  2. fixed steps while the accumulator holds one: Start for new components, FixedUpdate,
 ///     the physics step, trigger and collision callbacks, step functions waiting on the step;
 ///  3. Start for new components, Update, step functions resumed every frame;
@@ -54,6 +54,8 @@ public sealed class FrameLoop
         Polled?.Invoke();
         DispatchFocus();
         Time.BeginFrame(unscaledDeltaTime, realtimeSinceStartup);
+        // The pointer goes to the UI first, then to the game's input actions.
+        Input.InputSystem.Update();
 
         // 2. Fixed steps, on scaled time: a paused game (time scale 0) runs none.
         FixedStepsThisFrame = 0;

@@ -1,0 +1,41 @@
+using BenchmarkDotNet.Attributes;
+using Quillstone.Engine;
+using Quillstone.Engine.Hosting;
+
+namespace Quillstone.Benchmarks;
+
+/// <summary>The game scene with the largest shipped level: a frame in play, and laying the level out again from the pools.</summary>
+[MemoryDiagnoser]
+public class LevelBenchmarks
+{
+    private HeadlessHost host = null!;
+    private GameSceneObjects scene = null!;
+    private int largestLevel;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Debug.SetConsoleEnabled(false);
+        host = new HeadlessHost(new HostOptions { FixedDelta = 1f / 60f, DataDirectory = Path.Combine(Path.GetTempPath(), "quillstone-bench-level"), RandomSeed = 1 });
+        new GameObject("[TWEEN]").AddComponent<Tween>().Init(300, 50, 50, false);
+        SaveController.Init(0f, clearSave: true);
+        scene = GameScene.Build();
+        var database = scene.LevelController.levelsDatabase!;
+        largestLevel = Enumerable.Range(1, database.LevelsAmount).MaxBy(n => database.GetLevelByNumber(n).Items.Count);
+        GameController.CurrentLevelNumber = largestLevel;
+        host.RunFrame();
+        GameController.OnTapPerformed();
+        host.RunFrames(120);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    /// <summary>Every level object checking its height, physics over the kinematic items, the ground and back sea.</summary>
+    [Benchmark]
+    public void FrameInPlay() => host.RunFrame();
+
+    /// <summary>What a restart costs: every object back to its pool and the level placed again.</summary>
+    [Benchmark]
+    public void LayOutLevelAgain() => scene.LevelController.LoadLevel(largestLevel);
+}

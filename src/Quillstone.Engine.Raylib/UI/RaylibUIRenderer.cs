@@ -1,0 +1,374 @@
+using Quillstone.Engine.UI;
+using Raylib_cs;
+using Image = Quillstone.Engine.UI.Image;
+using RL = Raylib_cs.Raylib;
+
+namespace Quillstone.Engine.Raylib.UI;
+
+/// <summary>
+/// Draws the UI canvases over the 3D view: every graphic of the UI system's drawing list, back to
+/// front, clipped by its masks and faded by its canvas groups. Shapes are tessellated here
+/// (rounded rectangles, circles, rings, gradients, soft shadows, outlines), text is drawn glyph by
+/// glyph from cached font atlases at the positions the headless layout computed.
+/// </summary>
+internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
+{
+    private const int RL_QUADS = 0x0007;
+    private const int BATCH_CHUNK = 4000;
+
+    private readonly ShapeTessellator tessellator = new();
+    private readonly List<UIVertex> scratch = new(64);
+    private readonly Vector2[] outlineDirections =
+    [
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
+
+    private int screenHeight;
+    private bool scissorOn;
+    private Rect scissor;
+
+    public RaylibFontCache Fonts { get; } = new();
+
+    public UITextureCache Textures { get; } = new();
+
+    /// <summary>Graphics drawn by the last <see cref="Draw"/>.</summary>
+    public int DrawnGraphics { get; private set; }
+
+    public void Draw(int width, int height)
+    {
+        var items = UISystem.PrepareDraw();
+        DrawnGraphics = 0;
+        if (items.Count == 0)
+            return;
+        screenHeight = height;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        scissorOn = false;
+        try
+        {
+            for (var i = 0; i < items.Count; i++)
+            {
+                var item = items[i];
+                if (item.alpha <= 0f || item.graphic.IsDestroyed)
+                    continue;
+                SetClip(item.clipped, item.clip);
+                switch (item.graphic)
+                {
+                    case Image image:
+                        DrawImage(image, item.alpha);
+                        break;
+                    case Text text:
+                        DrawText(text, item.alpha);
+                        break;
+                    case RawImage raw:
+                        DrawRawImage(raw, item.alpha);
+                        break;
+                }
+                DrawnGraphics++;
+            }
+        }
+        finally
+        {
+            if (scissorOn)
+                RL.EndScissorMode();
+            scissorOn = false;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    private void SetClip(bool clipped, Rect clip)
+    {
+        if (!clipped)
+        {
+            if (scissorOn)
+            {
+                RL.EndScissorMode();
+                scissorOn = false;
+            }
+            return;
+        }
+        if (scissorOn && scissor == clip)
+            return;
+        scissor = clip;
+        scissorOn = true;
+        var x = (int)MathF.Floor(clip.xMin);
+        var top = (int)MathF.Floor(screenHeight - clip.yMax);
+        var right = (int)MathF.Ceiling(clip.xMax);
+        var bottom = (int)MathF.Ceiling(screenHeight - clip.yMin);
+        RL.BeginScissorMode(x, top, Math.Max(0, right - x), Math.Max(0, bottom - top));
+    }
+
+    private void DrawImage(Image image, float groupAlpha)
+    {
+        var rect = image.rectTransform;
+        var matrix = rect.localToWorldMatrix;
+        var pixel = PixelSize(matrix);
+        var area = image.GetDrawingRect();
+        var color = Tinted(image.color, image.tint, groupAlpha);
+        var round = image.shape != ImageShape.Rectangle;
+        var fill = image.type == Image.Type.Filled
+            ? new ShapeFill(true, image.fillMethod, image.fillAmount, image.fillOrigin, image.fillClockwise)
+            : ShapeFill.Whole;
+
+        var go = image.gameObject;
+        for (var e = 0; e < go.ComponentCount; e++)
+        {
+            if (go.GetComponentAt(e) is not Shadow { isActiveAndEnabled: true } effect)
+                continue;
+            var effectColor = EffectColor(effect, color.W, groupAlpha);
+            if (effectColor.W <= 0f)
+                continue;
+            var plain = Rlgl.GetTextureIdDefault();
+            if (effect is Outline outline)
+            {
+                Emit(tessellator.Build(image.shape, area, image.cornerRadius, image.ringThickness, outline.width, round ? pixel : 0f, pixel,
+                    ShapePaint.Flat(effectColor, area), fill), matrix, Vector2.Zero, plain);
+                continue;
+            }
+            var shadowArea = new Rect(area.x + effect.effectDistance.X, area.y + effect.effectDistance.Y, area.width, area.height);
+            var feather = MathF.Max(effect.softness, round ? pixel : 0f);
+            Emit(tessellator.Build(image.shape, shadowArea, image.cornerRadius, image.ringThickness, 0f, feather, pixel,
+                ShapePaint.Flat(effectColor, shadowArea), fill), matrix, Vector2.Zero, plain);
+        }
+
+        if (color.W <= 0f && (image.gradient == GradientDirection.None || image.gradientColor.a <= 0f))
+            return;
+        var texture = Rlgl.GetTextureIdDefault();
+        var mainPaint = new ShapePaint
+        {
+            colorA = color,
+            colorB = image.gradient == GradientDirection.None ? color : Tinted(image.gradientColor, image.tint, groupAlpha),
+            gradient = image.gradient,
+            area = area,
+        };
+        var sprite = image.sprite;
+        if (sprite != null)
+        {
+            var id = Textures.Resolve(sprite.texture);
+            if (id != 0)
+            {
+                texture = id;
+                float tw = sprite.texture.width;
+                float th = sprite.texture.height;
+                mainPaint.uvMin = new Vector2(sprite.rect.xMin / tw, sprite.rect.yMin / th);
+                mainPaint.uvMax = new Vector2(sprite.rect.xMax / tw, sprite.rect.yMax / th);
+                if (image.type == Image.Type.Sliced && image.shape == ImageShape.Rectangle && sprite.border != Vector4.Zero)
+                {
+                    Emit(BuildSliced(image, sprite, area, mainPaint), matrix, Vector2.Zero, texture);
+                    return;
+                }
+            }
+        }
+        Emit(tessellator.Build(image.shape, area, image.cornerRadius, image.ringThickness, 0f, round ? pixel : 0f, pixel, mainPaint, fill),
+            matrix, Vector2.Zero, texture);
+    }
+
+    /// <summary>Nine quads: corners keep the sprite's border size (scaled down when the rect is smaller), edges and middle stretch.</summary>
+    private List<UIVertex> BuildSliced(Image image, Sprite sprite, Rect area, in ShapePaint paint)
+    {
+        scratch.Clear();
+        var unit = 100f / sprite.pixelsPerUnit / MathF.Max(0.01f, image.pixelsPerUnitMultiplier);
+        var b = sprite.border * unit;
+        var sx = b.X + b.Z > area.width ? area.width / (b.X + b.Z) : 1f;
+        var sy = b.Y + b.W > area.height ? area.height / (b.Y + b.W) : 1f;
+        Span<float> xs = [area.xMin, area.xMin + b.X * sx, area.xMax - b.Z * sx, area.xMax];
+        Span<float> ys = [area.yMin, area.yMin + b.Y * sy, area.yMax - b.W * sy, area.yMax];
+        float tw = sprite.texture.width;
+        float th = sprite.texture.height;
+        var r = sprite.rect;
+        Span<float> us = [r.xMin / tw, (r.xMin + sprite.border.X) / tw, (r.xMax - sprite.border.Z) / tw, r.xMax / tw];
+        Span<float> vs = [r.yMin / th, (r.yMin + sprite.border.Y) / th, (r.yMax - sprite.border.W) / th, r.yMax / th];
+        for (var j = 0; j < 3; j++)
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                if (i == 1 && j == 1 && !image.fillCenter)
+                    continue;
+                var a = Vertex(paint, xs[i], ys[j], us[i], vs[j]);
+                var bq = Vertex(paint, xs[i + 1], ys[j], us[i + 1], vs[j]);
+                var c = Vertex(paint, xs[i + 1], ys[j + 1], us[i + 1], vs[j + 1]);
+                var d = Vertex(paint, xs[i], ys[j + 1], us[i], vs[j + 1]);
+                scratch.Add(a);
+                scratch.Add(bq);
+                scratch.Add(c);
+                scratch.Add(a);
+                scratch.Add(c);
+                scratch.Add(d);
+            }
+        }
+        return scratch;
+    }
+
+    private static UIVertex Vertex(in ShapePaint paint, float x, float y, float u, float v) =>
+        new(new Vector2(x, y), paint.ColorAt(new Vector2(x, y)), new Vector2(u, v));
+
+    private void DrawRawImage(RawImage raw, float groupAlpha)
+    {
+        if (raw.texture == null)
+            return;
+        var id = Textures.Resolve(raw.texture);
+        if (id == 0)
+            return;
+        var color = Tinted(raw.color, raw.tint, groupAlpha);
+        if (color.W <= 0f)
+            return;
+        var area = raw.rectTransform.rect;
+        var uv = raw.uvRect;
+        var paint = ShapePaint.Flat(color, area) with { uvMin = new Vector2(uv.xMin, uv.yMin), uvMax = new Vector2(uv.xMax, uv.yMax) };
+        var fill = ShapeFill.Whole;
+        Emit(tessellator.Build(ImageShape.Rectangle, area, 0f, 0f, 0f, 0f, PixelSize(raw.rectTransform.localToWorldMatrix), paint, fill),
+            raw.rectTransform.localToWorldMatrix, Vector2.Zero, id);
+    }
+
+    private void DrawText(Text text, float groupAlpha)
+    {
+        var value = text.text;
+        if (value.Length == 0)
+            return;
+        var layout = text.GetLayout();
+        if (layout.Lines.Count == 0)
+            return;
+        var font = text.font;
+        var metrics = font.metrics;
+        var matrix = text.rectTransform.localToWorldMatrix;
+        var size = layout.fontSize;
+        var lineBox = metrics.Ascent + metrics.Descent;
+        var atlas = Fonts.Get(font, size * lineBox / PixelSize(matrix));
+        // Local units per atlas pixel: the atlas's pixel size spans ascent to descent.
+        var k = font.path == null ? size / MathF.Max(1, atlas.PixelSize) : size * lineBox / atlas.PixelSize;
+        var color = Tinted(text.color, text.tint, groupAlpha);
+
+        var go = text.gameObject;
+        for (var e = 0; e < go.ComponentCount; e++)
+        {
+            if (go.GetComponentAt(e) is not Shadow { isActiveAndEnabled: true } effect)
+                continue;
+            var effectColor = EffectColor(effect, color.W, groupAlpha);
+            if (effectColor.W <= 0f)
+                continue;
+            if (effect is Outline outline)
+            {
+                foreach (var direction in outlineDirections)
+                    DrawGlyphs(text, layout, atlas, k, direction * outline.width, effectColor, matrix);
+                continue;
+            }
+            DrawGlyphs(text, layout, atlas, k, effect.effectDistance, effectColor, matrix);
+        }
+        if (color.W > 0f)
+            DrawGlyphs(text, layout, atlas, k, Vector2.Zero, color, matrix);
+    }
+
+    private unsafe void DrawGlyphs(Text text, TextLayout layout, RaylibFontAtlas atlas, float k, Vector2 offset, Vector4 color, Matrix4x4 matrix)
+    {
+        var value = text.text;
+        var metrics = text.font.metrics;
+        var size = layout.fontSize;
+        var area = text.rectTransform.rect;
+        var font = atlas.Font;
+        float tw = font.Texture.Width;
+        float th = font.Texture.Height;
+        var pad = (float)font.GlyphPadding;
+        var rgba = ToBytes(color);
+        var lines = layout.Lines;
+        for (var l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            Rlgl.CheckRenderBatchLimit(line.length * 4);
+            Rlgl.SetTexture(font.Texture.Id);
+            Rlgl.Begin(RL_QUADS);
+            var pen = area.xMin + line.x;
+            var lineTop = area.yMax - line.baseline + metrics.Ascent * size;
+            for (var i = line.start; i < line.start + line.length; i++)
+            {
+                var ch = value[i];
+                if (ch != ' ')
+                {
+                    var index = atlas.Index(ch);
+                    var glyph = font.Glyphs[index];
+                    var rec = font.Recs[index];
+                    var x0 = pen + (glyph.OffsetX - pad) * k;
+                    var top = lineTop - (glyph.OffsetY - pad) * k;
+                    var w = (rec.Width + 2f * pad) * k;
+                    var h = (rec.Height + 2f * pad) * k;
+                    var u0 = (rec.X - pad) / tw;
+                    var v0 = (rec.Y - pad) / th;
+                    var u1 = (rec.X + rec.Width + pad) / tw;
+                    var v1 = (rec.Y + rec.Height + pad) / th;
+                    Put(new Vector2(x0, top) + offset, u0, v0, rgba, matrix);
+                    Put(new Vector2(x0, top - h) + offset, u0, v1, rgba, matrix);
+                    Put(new Vector2(x0 + w, top - h) + offset, u1, v1, rgba, matrix);
+                    Put(new Vector2(x0 + w, top) + offset, u1, v0, rgba, matrix);
+                }
+                pen += metrics.GetAdvance(ch) * size;
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    /// <summary>A shadow's or outline's colour, faded with the graphic (or only with its canvas groups).</summary>
+    private static Vector4 EffectColor(Shadow effect, float graphicAlpha, float groupAlpha)
+    {
+        var c = effect.effectColor;
+        return new Vector4(c.r, c.g, c.b, c.a * (effect.useGraphicAlpha ? graphicAlpha : groupAlpha));
+    }
+
+    /// <summary>Sends triangles (local space) through the rect's matrix to the screen; each triangle goes as a quad with its last corner repeated.</summary>
+    private void Emit(List<UIVertex> triangles, Matrix4x4 matrix, Vector2 offset, uint texture)
+    {
+        var count = triangles.Count - triangles.Count % 3;
+        for (var start = 0; start < count; start += BATCH_CHUNK * 3)
+        {
+            var end = Math.Min(count, start + BATCH_CHUNK * 3);
+            Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4);
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(RL_QUADS);
+            for (var i = start; i < end; i += 3)
+            {
+                Put(triangles[i], offset, matrix);
+                Put(triangles[i + 1], offset, matrix);
+                Put(triangles[i + 2], offset, matrix);
+                Put(triangles[i + 2], offset, matrix);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    private void Put(in UIVertex v, Vector2 offset, Matrix4x4 matrix)
+    {
+        var c = ToBytes(v.color);
+        Put(v.position + offset, v.uv.X, v.uv.Y, c, matrix);
+    }
+
+    private void Put(Vector2 local, float u, float v, (byte R, byte G, byte B, byte A) c, Matrix4x4 matrix)
+    {
+        var world = Vector2.Transform(local, matrix);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(world.X, screenHeight - world.Y);
+    }
+
+    private static Vector4 Tinted(Color color, Color tint, float alpha) =>
+        new(color.r * tint.r, color.g * tint.g, color.b * tint.b, color.a * tint.a * alpha);
+
+    private static (byte R, byte G, byte B, byte A) ToBytes(Vector4 c) => (Byte(c.X), Byte(c.Y), Byte(c.Z), Byte(c.W));
+
+    private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    /// <summary>One screen pixel in the rect's local units.</summary>
+    private static float PixelSize(Matrix4x4 m)
+    {
+        var scale = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        return scale > 1e-6f ? 1f / scale : 1f;
+    }
+
+    public void Dispose()
+    {
+        Fonts.Dispose();
+        Textures.Dispose();
+    }
+}

@@ -1,0 +1,11 @@
+namespace Quillstone.Engine.Input;
+
+/// <summary>Where an action is in its press cycle.</summary>
+public enum InputActionPhase
+{
+    Disabled = 0,
+    Waiting = 1,
+    Started = 2,
+    Performed = 3,
+    Canceled = 4,
+}

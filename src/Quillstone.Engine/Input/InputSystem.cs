@@ -1,0 +1,81 @@
+using Quillstone.Engine.UI;
+
+namespace Quillstone.Engine.Input;
+
+/// <summary>
+/// Pointer input for the frame. The platform (raylib's mouse and touch) and tests
+/// (<see cref="SyntheticPointer"/>) queue pointer samples; at the frame's poll step each sample
+/// goes to the UI first (the event system), then to the enabled input actions, which learn whether
+/// the UI took the press.
+/// </summary>
+public static class InputSystem
+{
+    private static List<PointerSample> queue = new();
+    private static List<PointerSample> processing = new();
+    private static readonly List<InputAction> enabledActions = new();
+    private static readonly List<InputAction> actionSnapshot = new();
+
+    static InputSystem() => StaticState.Register(Reset);
+
+    /// <summary>The last pointer position (pixels, y up from the bottom of the screen).</summary>
+    public static Vector2 pointerPosition { get; private set; }
+
+    public static bool pointerPressed { get; private set; }
+
+    /// <summary>Whether any pointer sample has arrived yet.</summary>
+    public static bool hasPointer { get; private set; }
+
+    public static PointerSource pointerSource { get; private set; }
+
+    /// <summary>Queues a sample for the next poll step. Main thread only.</summary>
+    public static void QueuePointer(in PointerSample sample) => queue.Add(sample);
+
+    /// <summary>The poll step: UI layout, then every queued sample through the UI and the actions.</summary>
+    internal static void Update()
+    {
+        UISystem.BeginFrame();
+        (queue, processing) = (processing, queue);
+        var eventSystem = EventSystem.current;
+        for (var i = 0; i < processing.Count; i++)
+        {
+            var sample = processing[i];
+            // A handler of the previous sample may have opened or closed a page.
+            if (i > 0 && eventSystem != null)
+                UISystem.Rebuild();
+            var overUI = eventSystem != null && eventSystem.isActiveAndEnabled && eventSystem.Process(sample);
+            pointerPosition = sample.position;
+            pointerPressed = sample.pressed;
+            pointerSource = sample.source;
+            hasPointer = true;
+            actionSnapshot.Clear();
+            actionSnapshot.AddRange(enabledActions);
+            for (var a = 0; a < actionSnapshot.Count; a++)
+            {
+                if (actionSnapshot[a].enabled)
+                    actionSnapshot[a].Process(sample, overUI);
+            }
+        }
+        processing.Clear();
+        UISystem.EndPointer();
+    }
+
+    internal static void Register(InputAction action)
+    {
+        if (!enabledActions.Contains(action))
+            enabledActions.Add(action);
+    }
+
+    internal static void Unregister(InputAction action) => enabledActions.Remove(action);
+
+    private static void Reset()
+    {
+        queue.Clear();
+        processing.Clear();
+        enabledActions.Clear();
+        actionSnapshot.Clear();
+        pointerPosition = Vector2.Zero;
+        pointerPressed = false;
+        hasPointer = false;
+        pointerSource = PointerSource.Mouse;
+    }
+}

@@ -1,0 +1,16 @@
+namespace Quillstone.Engine.UI;
+
+/// <summary>The pointer events an <see cref="EventTrigger"/> entry can listen to.</summary>
+public enum EventTriggerType
+{
+    PointerEnter = 0,
+    PointerExit = 1,
+    PointerDown = 2,
+    PointerUp = 3,
+    PointerClick = 4,
+    Drag = 5,
+    Scroll = 7,
+    InitializePotentialDrag = 12,
+    BeginDrag = 13,
+    EndDrag = 14,
+}

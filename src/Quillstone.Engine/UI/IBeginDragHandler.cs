@@ -1,0 +1,7 @@
+namespace Quillstone.Engine.UI;
+
+/// <summary>Called when a pressed pointer has moved past the drag threshold.</summary>
+public interface IBeginDragHandler : IEventSystemHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

@@ -1,0 +1,283 @@
+using Quillstone.Engine;
+
+namespace Quillstone;
+
+/// <summary>
+/// The spine of an attempt: wires the scene's controllers at creation, lays out the current
+/// level, counts absorbed items per stage, runs the move between the stages, level completion,
+/// obstacles, game over and the one revive per attempt. Other parts talk to it through its
+/// static members.
+/// </summary>
+public sealed class GameController : Behaviour
+{
+    public const string GAME_SAVE_NAME = "game_save";
+    public const float LEVEL_COMPLETE_DELAY = 0.6f;
+    public const float GAME_OVER_DELAY = 1.0f;
+
+    public static GameController? instance;
+    public static GameSave? gameSave;
+    public static LevelController? levelController;
+
+    static GameController() => StaticState.Register(static () =>
+    {
+        instance = null;
+        gameSave = null;
+        levelController = null;
+    });
+
+    /// <summary>State of the attempt.</summary>
+    public enum LevelState
+    {
+        /// <summary>Playing on the first playground, or waiting for the first tap.</summary>
+        First = 0,
+
+        /// <summary>Playing on the second playground.</summary>
+        Second = 1,
+
+        /// <summary>The hole travels from the first to the second playground; input is off.</summary>
+        Changing = 2,
+
+        /// <summary>The attempt has ended; nothing is being played.</summary>
+        GameIsNotActive = 3,
+    }
+
+    public GameData? gameData;
+    public CameraController? cameraController;
+
+    private LevelState levelState = LevelState.First;
+    private int firstStageItemsAmount;
+    private int secondStageItemsAmount;
+    private bool waitingForTap;
+    private bool firstStageCompleted;
+    private bool reviveUsed;
+    private int currentItemsAbsorbed;
+    private float vibrationTime = float.MinValue;
+
+    private bool wired;
+    private SimpleCallback? levelCompleteStep;
+    private SimpleCallback? gameOverStep;
+    private SimpleCallback? restartStep;
+    private TweenCase? pendingCall;
+
+    public static LevelState CurrentState => instance?.levelState ?? LevelState.GameIsNotActive;
+
+    public static int FirstStageItemsAmount
+    {
+        get => instance?.firstStageItemsAmount ?? 0;
+        set
+        {
+            if (instance != null)
+                instance.firstStageItemsAmount = value;
+        }
+    }
+
+    public static int SecondStageItemsAmount
+    {
+        get => instance?.secondStageItemsAmount ?? 0;
+        set
+        {
+            if (instance != null)
+                instance.secondStageItemsAmount = value;
+        }
+    }
+
+    public static bool WaitingForTap => instance?.waitingForTap ?? false;
+
+    public static float ReviveCountDownTime => instance?.gameData?.ReviveCountdownTime ?? 0;
+
+    public static int CurrentLevelNumber
+    {
+        get => gameSave?.currentLevelNumber ?? 1;
+        set
+        {
+            if (gameSave != null)
+                gameSave.currentLevelNumber = value;
+        }
+    }
+
+    /// <summary>Items absorbed in the current stage.</summary>
+    internal int CurrentItemsAbsorbed => currentItemsAbsorbed;
+
+    internal bool FirstStageCompleted => firstStageCompleted;
+
+    internal bool ReviveUsed => reviveUsed;
+
+    /// <summary>Game time of the last light vibration for an absorbed item.</summary>
+    internal float VibrationTime => vibrationTime;
+
+    protected override void Awake()
+    {
+        instance = this;
+        levelCompleteStep = OnLevelCompleteDelayPassed;
+        gameOverStep = GameOver;
+        restartStep = StartGame;
+        if (!CacheComponent(out levelController))
+            return;
+        if (cameraController != null)
+            cameraController.Init();
+        else
+            Debug.LogError("GameController: no cameraController is set; the camera stays where it is");
+        levelController!.Init();
+        // Without a save system the session still plays, from level 1, and keeps nothing.
+        gameSave = SaveController.GetSaveObject<GameSave>(GAME_SAVE_NAME) ?? new GameSave();
+        wired = true;
+    }
+
+    protected override void Start()
+    {
+        if (wired)
+            StartGame();
+    }
+
+    protected override void OnDestroy()
+    {
+        pendingCall?.Kill();
+        pendingCall = null;
+        if (instance == this)
+        {
+            instance = null;
+            levelController = null;
+        }
+    }
+
+    public static void OnTapPerformed() => instance?.TapPerformed();
+
+    public static void OnItemAbsorbed() => instance?.ItemAbsorbed();
+
+    public static void OnObstacleAbsorbed() => instance?.ObstacleAbsorbed();
+
+    public static void OnSecondStageReached()
+    {
+        var session = instance;
+        if (session == null)
+            return;
+        session.levelState = LevelState.Second;
+        session.CompleteStageIfNothingLeft();
+    }
+
+    public static void LoadNextLevel() => instance?.StartGame();
+
+    public static void OnGameOverPanelClosed() => instance?.StartGame();
+
+    /// <summary>
+    /// The end of the revive's rewarded video: granted, the attempt continues where it stopped;
+    /// refused or failed, the level starts again.
+    /// </summary>
+    internal static void OnReviveVideoFinished(bool hasReward)
+    {
+        var session = instance;
+        if (session == null)
+            return;
+        if (!hasReward)
+        {
+            OnGameOverPanelClosed();
+            return;
+        }
+        session.reviveUsed = true;
+        session.levelState = session.firstStageCompleted ? LevelState.Second : LevelState.First;
+        // Items that fell while the attempt was over still count, and may have finished the stage.
+        session.CompleteStageIfNothingLeft();
+    }
+
+    /// <summary>The component of type <typeparamref name="T"/> on this controller's own object; logs an error when there is none.</summary>
+    public bool CacheComponent<T>(out T? component)
+        where T : Component
+    {
+        component = GetComponent<T>();
+        if (component != null)
+            return true;
+        Debug.LogError("Scripts Holder doesn't have " + typeof(T).FullName + " script added to it");
+        return false;
+    }
+
+    private void StartGame()
+    {
+        pendingCall = null;
+        firstStageCompleted = false;
+        reviveUsed = false;
+        currentItemsAbsorbed = 0;
+        levelState = LevelState.First;
+        LevelController.instance?.LoadLevel(CurrentLevelNumber);
+        CameraController.instance?.InitCameraOnFirstStage();
+        GroundGenerator.InitPlayground();
+        waitingForTap = true;
+    }
+
+    private void TapPerformed()
+    {
+        if (!waitingForTap)
+            return;
+        waitingForTap = false;
+        CompleteStageIfNothingLeft();
+    }
+
+    private void ItemAbsorbed()
+    {
+        var now = Time.time;
+        if (!(vibrationTime + (gameData?.VibrationCooldown ?? 0f) > now))
+            vibrationTime = now;
+        if (levelState == LevelState.Changing)
+            return;
+        currentItemsAbsorbed++;
+        if (levelState == LevelState.GameIsNotActive)
+            return;
+        CompleteStageIfNothingLeft();
+    }
+
+    /// <summary>
+    /// Completes the stage being played once its count has reached its amount. Besides every
+    /// absorbed item, this is checked when play starts on a stage, so a stage laid out without
+    /// normal items (or one finished while the attempt was over) completes at once instead of
+    /// waiting for an item that will never come.
+    /// </summary>
+    private void CompleteStageIfNothingLeft()
+    {
+        if (levelState == LevelState.First && currentItemsAbsorbed >= firstStageItemsAmount)
+        {
+            // Reset before the move starts: a hole that arrives at once checks the second stage
+            // inside that call, and must find its count at 0.
+            currentItemsAbsorbed = 0;
+            OnFirstStageCompleted();
+        }
+        else if (levelState == LevelState.Second && currentItemsAbsorbed >= secondStageItemsAmount)
+        {
+            LevelComplete();
+        }
+    }
+
+    private void OnFirstStageCompleted()
+    {
+        firstStageCompleted = true;
+        levelState = LevelState.Changing;
+        levelController?.OnFirstStageCompleted();
+    }
+
+    private void LevelComplete()
+    {
+        CameraController.instance?.PlayCompleteParticle();
+        levelState = LevelState.GameIsNotActive;
+        pendingCall = Tween.DelayedCall(LEVEL_COMPLETE_DELAY, levelCompleteStep!, false, UpdateMethod.Update);
+    }
+
+    private void OnLevelCompleteDelayPassed()
+    {
+        pendingCall = null;
+        CurrentLevelNumber++;
+        SaveController.MarkAsSaveIsRequired();
+    }
+
+    private void ObstacleAbsorbed()
+    {
+        if (levelState is not (LevelState.First or LevelState.Second))
+            return;
+        levelState = LevelState.GameIsNotActive;
+        CameraController.instance?.ShakeCamera();
+        // After a revive there is no second offer: the level simply starts again.
+        pendingCall = Tween.DelayedCall(GAME_OVER_DELAY, reviveUsed ? restartStep! : gameOverStep!, false, UpdateMethod.Update);
+    }
+
+    private void GameOver()
+    {
+        pendingCall = null;
+    }
+}
