@@ -64,11 +64,13 @@ public sealed class FloatingCloudTests
         FloatingCloud.SpawnCurrency("Coins", from, to, 10, string.Empty, null);
         Assert.True(host.RunUntil(() => FloatingCloud.ActiveClouds.Count == 0, 120));
         var pool = FloatingCloud.GetCase("Coins")!.pool!;
-        Assert.Equal(10, pool.Count);
-        Assert.All(pool.Container.gameObject.GetComponentsInChildren<FloatingCloudElement>(includeInactive: true), e => Assert.False(e.gameObject.activeSelf));
+        Assert.Same(pool, PoolManager.GetPoolByName("FloatingCloud_Coins"));
+        Assert.Equal(10, pool.PooledObjects.Count);
+        Assert.All(pool.PooledObjects, e => Assert.False(e.activeSelf));
 
         FloatingCloud.SpawnCurrency("Coins", from, to, 6, string.Empty, null);
-        Assert.Equal(10, pool.Count);
+        Assert.Equal(10, pool.PooledObjects.Count);
+        Assert.Equal(6, pool.PooledObjects.Count(e => e.activeSelf));
     }
 
     [Fact]
@@ -154,6 +156,6 @@ public sealed class FloatingCloudTests
 
         Assert.Equal(0, hits);
         Assert.Empty(FloatingCloud.ActiveClouds);
-        Assert.All(FloatingCloud.GetCase("Coins")!.pool!.Container.gameObject.GetComponentsInChildren<FloatingCloudElement>(includeInactive: true), e => Assert.False(e.gameObject.activeSelf));
+        Assert.All(FloatingCloud.GetCase("Coins")!.pool!.PooledObjects, e => Assert.False(e.activeSelf));
     }
 }

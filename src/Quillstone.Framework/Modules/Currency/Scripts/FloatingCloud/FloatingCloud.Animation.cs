@@ -79,6 +79,8 @@ public sealed partial class FloatingCloud
             for (var i = 0; i < elementsAmount; i++)
             {
                 var go = pool.GetPooledObject();
+                if (go == null)
+                    continue;
                 var element = go.transform;
                 element.SetParent(fake, false);
                 element.position = from;
@@ -99,8 +101,13 @@ public sealed partial class FloatingCloud
                 burst.OnComplete(() => OnBurstCompleted(element));
                 tweenCaseCollection.AddTween(burst);
             }
-            if (elementsAmount == 0)
+            // Elements the pool could not give never land; a cloud with none at all pays at once.
+            if (elementsList.Count == 0)
+            {
+                if (elementsAmount > 0)
+                    ReportHit();
                 Finish();
+            }
         }
 
         /// <summary>Stops the cloud where it is: its tweens are killed and nothing more is credited through it.</summary>
@@ -113,7 +120,7 @@ public sealed partial class FloatingCloud
             for (var i = 0; i < elementsList.Count; i++)
             {
                 if (Object.IsAlive(elementsList[i]) && elementsList[i].parent == FakeTargetTransform)
-                    floatingCloudData.pool?.ReturnToPool(elementsList[i].gameObject);
+                    ReturnToPool(floatingCloudData.pool, elementsList[i].gameObject);
             }
             DestroyFakeTarget();
         }
@@ -141,11 +148,7 @@ public sealed partial class FloatingCloud
         {
             if (finished)
                 return;
-            if (!hitReported)
-            {
-                hitReported = true;
-                onCurrencyHittedTarget?.Invoke();
-            }
+            ReportHit();
             if (floatingCloudData.collectAudioClip != null)
                 AudioController.PlaySound(floatingCloudData.collectAudioClip, 1f, pitch);
             pitch += 0.01f;
@@ -156,11 +159,19 @@ public sealed partial class FloatingCloud
                 pulseCase?.Kill();
                 pulseCase = targetTransform.DOPushScale(PULSE_SCALE, 1f, PULSE_UP_DURATION, PULSE_DOWN_DURATION, unscaledTime: true);
             }
-            floatingCloudData.pool?.ReturnToPool(element.gameObject);
+            ReturnToPool(floatingCloudData.pool, element.gameObject);
 
             arrivedCount++;
-            if (arrivedCount >= elementsAmount)
+            if (arrivedCount >= elementsList.Count)
                 Finish();
+        }
+
+        private void ReportHit()
+        {
+            if (hitReported)
+                return;
+            hitReported = true;
+            onCurrencyHittedTarget?.Invoke();
         }
 
         private void Finish()

@@ -13,6 +13,6 @@ public sealed partial class FloatingCloud
         public AudioClip? appearAudioClip;
         public AudioClip? collectAudioClip;
         public float cloudRadius = FloatingCloudSettings.DEFAULT_RADIUS;
-        public FloatingCloudPool? pool;
+        public Pool? pool;
     }
 }

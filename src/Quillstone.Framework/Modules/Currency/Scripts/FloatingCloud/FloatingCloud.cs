@@ -68,7 +68,7 @@ public sealed partial class FloatingCloud
             Debug.LogError("Cloud " + data.name + " has no template; nothing can fly.");
             return;
         }
-        data.pool = new FloatingCloudPool("FloatingCloud_" + data.name, data.template);
+        data.pool = new Pool(data.template, "FloatingCloud_" + data.name);
         floatingCloudLink.Add(data.name, data);
     }
 
@@ -108,9 +108,16 @@ public sealed partial class FloatingCloud
     {
         Unload();
         foreach (var data in floatingCloudLink.Values)
-            data.pool?.Destroy();
+            data.pool.Destroy();
         floatingCloudLink.Clear();
     }
 
     public static void OnAnimationFinished(Animation animation) => activeClouds.Remove(animation);
+
+    /// <summary>A landed or stopped element goes back to its pool: out of the cloud and switched off.</summary>
+    internal static void ReturnToPool(Pool? pool, GameObject element)
+    {
+        element.transform.SetParent(pool?.ObjectsContainer ?? PoolManager.DefaultContainer, false);
+        element.SetActive(false);
+    }
 }
