@@ -23,6 +23,7 @@ public static class InitModuleRegistry
         Register(InitModulesJsonContext.Default.ScreenSettings);
         Register(InitModulesJsonContext.Default.AudioInitModule);
         Register(InitModulesJsonContext.Default.HapticInitModule);
+        Register(CurrencyJsonContext.Default.CurrencyInitModule);
     }
 
     /// <summary>Registers a module type under the path of its <see cref="RegisterModuleAttribute"/>.</summary>
