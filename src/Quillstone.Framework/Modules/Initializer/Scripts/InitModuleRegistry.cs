@@ -19,9 +19,11 @@ public static class InitModuleRegistry
     {
         Register(InitModulesJsonContext.Default.InitializerInitModule);
         Register(InitModulesJsonContext.Default.SaveInitModule);
+        Register(InitModulesJsonContext.Default.TweenInitModule);
         Register(InitModulesJsonContext.Default.ScreenSettings);
         Register(InitModulesJsonContext.Default.AudioInitModule);
         Register(InitModulesJsonContext.Default.HapticInitModule);
+        Register(CurrencyJsonContext.Default.CurrencyInitModule);
         Register(InitModulesJsonContext.Default.MonetizationInitModule);
     }
 
