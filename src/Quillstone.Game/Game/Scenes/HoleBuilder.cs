@@ -59,6 +59,7 @@ public static class HoleBuilder
         hole.voidMesh = voidMesh;
         hole.aroundHoleMeshObject = around;
         hole.defaultSkinTemplate = HoleSkinGraphicsBuilder.BuildDefault(skins.transform);
+        hole.skinTemplatesHolder = skins.transform;
         go.SetActive(true);
         return hole;
     }

@@ -32,7 +32,13 @@ public sealed class HoleBehabiour : Behaviour
     /// <summary>The skin graphics worn when no skin has been chosen.</summary>
     public GameObject? defaultSkinTemplate;
 
+    /// <summary>Where the graphics drawn for skins without a template of their own are kept (inactive).</summary>
+    public Transform? skinTemplatesHolder;
+
+    private readonly Dictionary<HoleSkinData, GameObject> builtTemplates = new();
     private Transform transformRef = null!;
+    private SkinCallback? onSkinSelected;
+    private HoleSkinData? worn;
 
     public static Transform? Transform => instance?.transformRef;
 
@@ -48,19 +54,52 @@ public sealed class HoleBehabiour : Behaviour
             Debug.LogError("HoleBehabiour: '" + name + "' has no voidMesh; the hole has no inner wall");
         else
             voidMesh.Init();
-        if (defaultSkinTemplate != null)
+        if (!WearSelectedSkin() && defaultSkinTemplate != null)
             SpawnGraphics(defaultSkinTemplate);
+        onSkinSelected = OnSkinSelected;
+        SkinController.SkinSelected += onSkinSelected;
     }
+
+    // The skin controller may be set up after the hole wakes: its selection is worn from the start.
+    protected override void Start() => WearSelectedSkin();
 
     protected override void OnDestroy()
     {
+        if (onSkinSelected != null)
+            SkinController.SkinSelected -= onSkinSelected;
+        foreach (var template in builtTemplates.Values)
+            Destroy(template);
+        builtTemplates.Clear();
         if (instance == this)
             instance = null;
+    }
+
+    /// <summary>Any skin selection: a hole skin is worn, other kinds are not the hole's business.</summary>
+    public void OnSkinSelected(ISkinData skinData)
+    {
+        if (skinData is HoleSkinData holeSkin)
+            SpawnGraphics(holeSkin);
+    }
+
+    /// <summary>Wears the skin: its own template when it has one, otherwise graphics drawn from its colours and pattern.</summary>
+    public void SpawnGraphics(HoleSkinData holeSkinData)
+    {
+        var template = holeSkinData.Template;
+        if (template == null && !builtTemplates.TryGetValue(holeSkinData, out template))
+        {
+            template = HoleSkinGraphicsBuilder.Build(holeSkinData, skinTemplatesHolder);
+            if (skinTemplatesHolder == null)
+                template.SetActive(false);
+            builtTemplates.Add(holeSkinData, template);
+        }
+        SpawnGraphics(template);
+        worn = holeSkinData;
     }
 
     /// <summary>Replaces the worn graphics with a copy of the skin's template, fitted inside the opening.</summary>
     public void SpawnGraphics(GameObject template)
     {
+        worn = null;
         if (graphics != null)
             Destroy(graphics.gameObject);
         var copy = Instantiate(template, transformRef, false);
@@ -75,6 +114,15 @@ public sealed class HoleBehabiour : Behaviour
             return;
         }
         graphics.Init();
+    }
+
+    private bool WearSelectedSkin()
+    {
+        if (SkinController.Instance?.GetSelectedSkin<HoleSkinsDatabase>() is not HoleSkinData selected)
+            return false;
+        if (!ReferenceEquals(selected, worn))
+            SpawnGraphics(selected);
+        return true;
     }
 
     protected override void OnTriggerEnter(Collider other)
