@@ -6,9 +6,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // "draw" measures the frame rate in a real window; everything else is BenchmarkDotNet.
+        // "draw" and "draw-game" measure the frame rate in a real window; everything else is BenchmarkDotNet.
         if (args.Length > 0 && args[0] == "draw")
             return Drawing.DrawFrameRate.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "draw-game")
+            return Drawing.GameFrameRate.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
