@@ -14,7 +14,7 @@ public static class GroundBuilder
     /// Where the back sea's lattice starts: wide of both sides, from behind the camera, and deep
     /// enough that its crests stay below the floor of the hole.
     /// </summary>
-    public static readonly Vector3 BackSeaPosition = new(-4.4f, -3.6f, -7f);
+    public static readonly Vector3 BackSeaPosition = new(-12.6f, -3.6f, -9f);
 
     public static GroundGenerator Build(Transform hole, Material groundMaterial, Material bordersMaterial, Material backSeaMaterial)
     {
@@ -35,8 +35,9 @@ public static class GroundBuilder
         sea.transform.position = BackSeaPosition;
         generator.backSeaMeshFilter = sea.AddComponent<MeshFilter>();
         sea.AddComponent<MeshRenderer>().sharedMaterial = backSeaMaterial;
-        generator.backSeaSize = new Vector2(11, 32);
-        generator.seaEdgeSize = 1.5f;
+        // Wide and long enough to reach the top of the view over the second playground, even in a landscape window.
+        generator.backSeaSize = new Vector2(15, 30);
+        generator.seaEdgeSize = 2.2f;
         generator.seaSmooth = 0.35f;
         generator.seaSmoothScale = 0.8f;
         generator.seaAnimationSpeed = 0.35f;
