@@ -49,8 +49,9 @@ public sealed class WindowHost : EngineHost
     public static WindowHost Open(HostOptions options, bool hidden = false)
     {
         var window = RaylibPlatform.OpenWindow(options.Width, options.Height, "Quillstone", hidden);
-        var ui = new RaylibUIRenderer();
-        var renderer = new RaylibRenderBackend { Overlay = ui };
+        var renderer = new RaylibRenderBackend();
+        var ui = new RaylibUIRenderer(renderer.Resources);
+        renderer.Overlay = ui;
         var audio = options.Audio ?? RaylibAudioBackend.Open();
         return new WindowHost(options, window, renderer, ui, audio, options.Audio == null);
     }

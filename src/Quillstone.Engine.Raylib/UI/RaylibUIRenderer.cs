@@ -1,3 +1,5 @@
+using Quillstone.Engine.Raylib.Rendering;
+using Quillstone.Engine.Rendering;
 using Quillstone.Engine.UI;
 using Raylib_cs;
 using Image = Quillstone.Engine.UI.Image;
@@ -24,13 +26,15 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     ];
 
+    private readonly GpuResources gpu;
     private int screenHeight;
     private bool scissorOn;
     private Rect scissor;
 
-    public RaylibFontCache Fonts { get; } = new();
+    /// <param name="gpu">the backend's GPU copies, through which sprites and render textures are sampled.</param>
+    public RaylibUIRenderer(GpuResources gpu) => this.gpu = gpu;
 
-    public UITextureCache Textures { get; } = new();
+    public RaylibFontCache Fonts { get; } = new();
 
     /// <summary>Graphics drawn by the last <see cref="Draw"/>.</summary>
     public int DrawnGraphics { get; private set; }
@@ -147,7 +151,7 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
         var sprite = image.sprite;
         if (sprite != null)
         {
-            var id = Textures.Resolve(sprite.texture);
+            var id = TextureId(sprite.texture);
             if (id != 0)
             {
                 texture = id;
@@ -209,7 +213,7 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
     {
         if (raw.texture == null)
             return;
-        var id = Textures.Resolve(raw.texture);
+        var id = TextureId(raw.texture);
         if (id == 0)
             return;
         var color = Tinted(raw.color, raw.tint, groupAlpha);
@@ -366,9 +370,13 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
         return scale > 1e-6f ? 1f / scale : 1f;
     }
 
-    public void Dispose()
+    /// <summary>The GL texture to sample (rows from the bottom); 0 for a render texture nothing has drawn into yet.</summary>
+    private uint TextureId(Texture texture)
     {
-        Fonts.Dispose();
-        Textures.Dispose();
+        if (texture.IsDestroyed || (texture is RenderTexture target && !target.IsCreated()))
+            return 0;
+        return gpu.TextureFor(texture).Texture.Id;
     }
+
+    public void Dispose() => Fonts.Dispose();
 }

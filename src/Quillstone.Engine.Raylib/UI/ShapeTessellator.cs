@@ -73,7 +73,7 @@ internal sealed class ShapeTessellator
                     var c = new Vector2((xMin + xMax) * 0.5f, (yMin + yMax) * 0.5f);
                     var rx = w * 0.5f;
                     var ry = h * 0.5f;
-                    var n = Segments(MathF.Max(rx, ry), pixel, MathF.Tau);
+                    var n = Math.Max(12, Segments(MathF.Max(rx, ry), pixel, MathF.Tau));
                     for (var i = 0; i < n; i++)
                     {
                         var a = i * MathF.Tau / n;
@@ -209,7 +209,7 @@ internal sealed class ShapeTessellator
         var sweep = MathF.Tau;
         if (fill.IsRadial)
             (start, sweep) = fill.Arc();
-        var total = Segments(MathF.Max(outerX, outerY), pixel, MathF.Tau);
+        var total = Math.Max(12, Segments(MathF.Max(outerX, outerY), pixel, MathF.Tau));
         var steps = Math.Max(1, (int)MathF.Ceiling(total * sweep / MathF.Tau));
         var half = feather * 0.5f;
         for (var i = 0; i < steps; i++)
@@ -307,11 +307,11 @@ internal sealed class ShapeTessellator
         Add(a, c, d);
     }
 
-    /// <summary>Segments for an arc so that each is about three pixels long.</summary>
+    /// <summary>Segments for an arc so that each is about eight pixels long: the chord then strays under a fifth of a pixel from the curve.</summary>
     private static int Segments(float radius, float pixel, float angle)
     {
         var lengthPixels = radius * angle / pixel;
-        return Math.Clamp((int)MathF.Ceiling(lengthPixels / 3f), 6, 180);
+        return Math.Clamp((int)MathF.Ceiling(lengthPixels / 8f), 3, 128);
     }
 
     private static float Angle(Vector2 v)

@@ -14,6 +14,7 @@ public static class InputSystem
     private static List<PointerSample> processing = new();
     private static readonly List<InputAction> enabledActions = new();
     private static readonly List<InputAction> actionSnapshot = new();
+    private static bool warnedNoEventSystem;
 
     static InputSystem() => StaticState.Register(Reset);
 
@@ -36,6 +37,12 @@ public static class InputSystem
         UISystem.BeginFrame();
         (queue, processing) = (processing, queue);
         var eventSystem = EventSystem.current;
+        if (eventSystem == null && processing.Count > 0 && !warnedNoEventSystem && UISystem.HasPointerTargets())
+        {
+            // A scene with clickable canvases but nothing to route the pointer is an authoring slip.
+            warnedNoEventSystem = true;
+            Debug.LogWarning("[UI]: the pointer is in use but the scene has no enabled EventSystem; UI buttons will not respond.");
+        }
         for (var i = 0; i < processing.Count; i++)
         {
             var sample = processing[i];
@@ -77,5 +84,6 @@ public static class InputSystem
         pointerPressed = false;
         hasPointer = false;
         pointerSource = PointerSource.Mouse;
+        warnedNoEventSystem = false;
     }
 }

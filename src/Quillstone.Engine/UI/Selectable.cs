@@ -88,12 +88,18 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         }
     }
 
-    public virtual void OnPointerDown(PointerEventData eventData)
+    /// <summary>Makes this the event system's selected object (it shows its selected tint).</summary>
+    public virtual void Select()
     {
-        pointerDown = true;
         var es = EventSystem.current;
         if (es != null && IsInteractable())
             es.SetSelectedGameObject(gameObject);
+    }
+
+    public virtual void OnPointerDown(PointerEventData eventData)
+    {
+        pointerDown = true;
+        Select();
         RefreshState(false);
     }
 

@@ -51,6 +51,9 @@ public class Text : Graphic
         set => fontSizeValue = Math.Max(0, value);
     }
 
+    /// <summary>Kept for content that sets it; one face draws every style (the UI font is bold).</summary>
+    public FontStyle fontStyle { get; set; } = FontStyle.Normal;
+
     public float lineSpacing
     {
         get => lineSpacingValue;

@@ -73,6 +73,17 @@ public static class UISystem
         return null;
     }
 
+    /// <summary>Whether anything drawn can be hit by the pointer.</summary>
+    internal static bool HasPointerTargets()
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i].raycastable && items[i].graphic.raycastTarget)
+                return true;
+        }
+        return false;
+    }
+
     public static void UpdateLayout()
     {
         for (var i = 0; i < canvases.Count; i++)

@@ -4,17 +4,24 @@ using RL = Raylib_cs.Raylib;
 
 namespace Quillstone.Engine.Raylib.Tests.UI;
 
-/// <summary>Draws the UI into a render texture of the screen's size and reads its pixels back (row 0 at the bottom, like the UI's y).</summary>
+/// <summary>
+/// Draws a frame with the shared window's backend (cameras into their textures), then the UI into
+/// a render texture of the screen's size whose pixels it reads back (row 0 at the bottom, like the
+/// UI's y). Use it on the GL thread only.
+/// </summary>
 internal sealed class TextureRenderBackend : IRenderBackend, IDisposable
 {
     public static readonly Raylib_cs.Color Background = new(20, 24, 40, 255);
 
+    private readonly RaylibRenderBackend inner;
     private readonly RaylibUIRenderer ui;
     private Raylib_cs.RenderTexture2D target;
 
-    public TextureRenderBackend(RaylibUIRenderer ui, int width, int height)
+    public TextureRenderBackend(RaylibRenderBackend inner, int width, int height)
     {
-        this.ui = ui;
+        this.inner = inner;
+        inner.Overlay = null;
+        ui = new RaylibUIRenderer(inner.Resources);
         Width = width;
         Height = height;
         target = RL.LoadRenderTexture(width, height);
@@ -31,8 +38,15 @@ internal sealed class TextureRenderBackend : IRenderBackend, IDisposable
 
     public int Frames { get; private set; }
 
+    internal RaylibUIRenderer UI => ui;
+
+    /// <summary>Whether frames also run the shared backend (its cameras); off measures the UI alone.</summary>
+    public bool DrawCameras { get; set; } = true;
+
     public void Render()
     {
+        if (DrawCameras)
+            inner.Render();
         RL.BeginTextureMode(target);
         RL.ClearBackground(Background);
         ui.Draw(Width, Height);
@@ -114,5 +128,9 @@ internal sealed class TextureRenderBackend : IRenderBackend, IDisposable
         }
     }
 
-    public void Dispose() => RL.UnloadRenderTexture(target);
+    public void Dispose()
+    {
+        ui.Dispose();
+        RL.UnloadRenderTexture(target);
+    }
 }

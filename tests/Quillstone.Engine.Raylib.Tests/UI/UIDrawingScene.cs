@@ -3,7 +3,7 @@ using Quillstone.Engine.UI;
 
 namespace Quillstone.Engine.Raylib.Tests.UI;
 
-/// <summary>A headless host that draws its UI into a texture: a root canvas scaled from 1080 × 1920, matched on width.</summary>
+/// <summary>A headless host that draws its UI into a texture: a root canvas scaled from 1080 × 1920, matched on width. Use inside GlWindow.Run.</summary>
 internal sealed class UIDrawingScene : IDisposable
 {
     private UIDrawingScene(HeadlessHost host, TextureRenderBackend target, RectTransform root)
@@ -19,9 +19,9 @@ internal sealed class UIDrawingScene : IDisposable
 
     public RectTransform Root { get; }
 
-    public static UIDrawingScene Create(UIDrawingFixture fixture, int width = 540, int height = 960)
+    public static UIDrawingScene Create(GlWindow gl, int width = 540, int height = 960)
     {
-        var target = new TextureRenderBackend(fixture.Renderer, width, height);
+        var target = new TextureRenderBackend(gl.Backend, width, height);
         var dir = Path.Combine(Path.GetTempPath(), "quillstone-tests", Guid.NewGuid().ToString("N"));
         var host = new HeadlessHost(new HostOptions { Width = width, Height = height, DataDirectory = dir, RethrowExceptions = true, Renderer = target });
         var go = GameObject.CreateWith<RectTransform>("Canvas");

@@ -11,9 +11,10 @@ public sealed class SoundModulesTests
     {
         using var host = TestHost.Create(TestHost.NewDataDirectory());
         using var log = new LogCapture();
-        var settings = ProjectInitSettings.LoadFromContent();
-
-        settings.Init(null!);
+        var root = new GameObject("Initializer");
+        root.SetActive(false);
+        root.AddComponent<Quillstone.Initializer>().initSettings = ProjectInitSettings.LoadFromContent();
+        root.SetActive(true);
 
         Assert.Equal(4, AudioController.AudioSourcesPool.Count);
         Assert.NotNull(AudioController.AudioClips!.itemAbsorbedAudioClip);

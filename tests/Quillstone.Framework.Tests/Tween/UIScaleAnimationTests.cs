@@ -73,7 +73,7 @@ public class UIScaleAnimationTests
     {
         using var scene = new TweenTestHost(0.02f);
         var label = new GameObject("Reward Label").transform;
-        new UIScaleAnimation(label).Show(1.1f, 0.5f);
+        new UIScaleAnimation(label).Show(1.1f, 0.5f, 0f, false);
         Time.timeScale = 0f;
 
         scene.RunFrames(40);

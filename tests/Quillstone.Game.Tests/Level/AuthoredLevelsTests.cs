@@ -96,6 +96,6 @@ public sealed class AuthoredLevelsTests
     {
         host = TestHost.Create();
         var path = Path.Combine(AppContext.BaseDirectory, "content", LevelsDatabaseLoader.DATABASE_FILE);
-        return LevelsDatabaseLoader.Load(path, new ItemTemplates().Create);
+        return LevelsDatabaseLoader.Load(path, GameScene.CreateItemTemplates().Create);
     }
 }

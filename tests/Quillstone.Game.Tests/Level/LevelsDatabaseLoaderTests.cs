@@ -19,7 +19,7 @@ public sealed class LevelsDatabaseLoaderTests : IDisposable
 
     public LevelsDatabaseLoaderTests()
     {
-        var factory = new ItemTemplates();
+        var factory = GameScene.CreateItemTemplates();
         foreach (var kind in Enum.GetValues<Item>())
             templates[kind.ToString()] = factory.Create(kind);
         templates["Bare"] = new GameObject("Bare");

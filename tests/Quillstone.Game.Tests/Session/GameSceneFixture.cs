@@ -22,8 +22,11 @@ internal sealed class GameSceneFixture : IDisposable
         Log = new LogCapture();
         var tweenHost = new GameObject("[TWEEN]").AddComponent<Tween>();
         tweenHost.Init(300, 50, 50, false);
+        // What the start-up modules do before the game scene exists.
         SaveController.Init(0f);
-        var templates = new ItemTemplates();
+        AudioController.Init(AudioClips.Load(), 4);
+        Haptic.Init();
+        var templates = GameScene.CreateItemTemplates();
         var levels = database != null ? database(templates) : LevelsDatabaseLoader.Load(templates.Create);
         Scene = GameScene.Build(levels, new GameData(5, vibrationCooldown), templates, GameScene.LoadAspectRatios());
         if (level.HasValue)

@@ -140,6 +140,23 @@ public sealed class GameSessionTests
     }
 
     [Fact]
+    public void A_saved_level_number_below_one_is_played_as_level_one()
+    {
+        var dataDirectory = Path.Combine(Path.GetTempPath(), "quillstone-session-" + Guid.NewGuid().ToString("N"));
+        using (var game = new GameSceneFixture(dataDirectory: dataDirectory))
+        {
+            CurrentLevelNumber = -3;
+            SaveController.Save(forceSave: true, useThreads: false);
+        }
+
+        using var again = new GameSceneFixture(dataDirectory: dataDirectory);
+
+        Assert.Equal(1, CurrentLevelNumber);
+        Assert.Same(again.Levels.levelsDatabase!.GetLevelByNumber(1), LevelController.CurrentLevel);
+        Assert.Contains(again.Log.Messages(LogLevel.Warning), m => m.Contains("-3", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_obstacle_ends_the_attempt_and_after_one_second_the_game_over_waits_for_a_revive()
     {
         using var game = new GameSceneFixture(level: 5);
@@ -257,6 +274,37 @@ public sealed class GameSessionTests
         Assert.Equal(1, game.Session.CurrentItemsAbsorbed);
         Assert.True(item.rigidbodyRef.isKinematic);
         Assert.Equal(Vector3.Zero, item.rigidbodyRef.velocity);
+    }
+
+    [Fact]
+    public void Pickups_play_in_every_state_and_the_ends_of_attempts_have_their_sounds()
+    {
+        using var game = new GameSceneFixture(level: 3);
+        var clips = AudioController.AudioClips!;
+        bool Playing(Quillstone.Engine.Audio.AudioClip? clip) => AudioController.AudioSourcesPool.Any(s => s.IsPlaying && s.AudioSource.clip == clip);
+        game.Tap();
+
+        game.Drop(game.Stage(true, ItemType.Normal));
+        game.Host.RunFrame();
+        Assert.Equal(LevelState.Changing, CurrentState);
+        Assert.True(Playing(clips.itemAbsorbedAudioClip));
+        game.RunSeconds(0.5f);
+        Assert.False(Playing(clips.itemAbsorbedAudioClip));
+        game.Drop(game.Stage(false, ItemType.Normal).First());
+        game.Host.RunFrame();
+        Assert.True(Playing(clips.itemAbsorbedAudioClip)); // heard even while the hole travels
+
+        game.RunUntil("the hole arrives", () => CurrentState == LevelState.Second);
+        game.Drop(game.Stage(false, ItemType.Obstacle).First());
+        game.Host.RunFrame();
+        Assert.True(Playing(clips.gameOverAudioClip));
+        Assert.False(Playing(clips.gameWinAudioClip));
+        game.RunSeconds(1.1f);
+        GameController.OnGameOverPanelClosed();
+
+        game.CompleteLevel();
+        Assert.True(Playing(clips.gameWinAudioClip));
+        Assert.Same(game.Scene.GameController.musicSource, Quillstone.MusicSource.ActiveMusicSource);
     }
 
     private static (Vector3 Position, Vector3 Scale, ItemType Type, bool Active)[] Poses(GameSceneFixture game) =>

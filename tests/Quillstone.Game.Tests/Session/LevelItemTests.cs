@@ -28,14 +28,16 @@ public sealed class LevelItemTests
     }
 
     [Fact]
-    public void Writing_the_type_leaves_the_body_and_layer_alone()
+    public void Writing_the_type_changes_the_material_at_once_and_leaves_the_body_and_layer_alone()
     {
         using var game = new GameSceneFixture(t => Database(t, LevelOf(Normal(Item.Sphere, 1f, 3f))));
         var item = game.ItemsInPlay.First(i => i.Transform.position.Z == 3f);
+        Assert.Same(game.Scene.Templates.ItemMaterial, item.meshRenderer!.sharedMaterial);
 
         item.Type = ItemType.Obstacle;
 
         Assert.Equal(ItemType.Obstacle, item.Type);
+        Assert.Same(game.Scene.Templates.ObstacleMaterial, item.meshRenderer.sharedMaterial);
         Assert.True(item.rigidbodyRef!.isKinematic);
         Assert.Equal(LayerMask.NameToLayer("Absorbing"), item.gameObject.layer);
     }

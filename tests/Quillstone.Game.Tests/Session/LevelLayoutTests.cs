@@ -27,6 +27,8 @@ public sealed class LevelLayoutTests
 
         Assert.Equal(1, FirstStageItemsAmount);
         Assert.Equal(1, SecondStageItemsAmount);
+        // Every item draws with one of the two shared materials, so a recolour reaches them all at once.
+        Assert.All(game.ItemsInPlay, i => Assert.Same(i.Type == ItemType.Normal ? game.Scene.Templates.ItemMaterial : game.Scene.Templates.ObstacleMaterial, i.meshRenderer!.sharedMaterial));
         var listed = Assert.Single(game.Levels.FirstStageObstacles);
         Assert.Equal(new Vector3(4f, 0.2f, 9.4f), listed.Transform.position);
     }
@@ -72,6 +74,7 @@ public sealed class LevelLayoutTests
             Assert.Equal(markers.GetChild(0).localScale, spheres[i].Transform.localScale);
             Assert.Equal(Quaternion.Identity, spheres[i].Transform.rotation);
             Assert.Equal(ItemType.Normal, spheres[i].Type);
+            Assert.Same(game.Scene.Templates.ItemMaterial, spheres[i].meshRenderer!.sharedMaterial);
         }
         Assert.Equal(1, FirstStageItemsAmount);
         Assert.Equal(1, SecondStageItemsAmount);
@@ -156,7 +159,7 @@ public sealed class LevelLayoutTests
 
         Assert.Empty(PoolManager.Pools);
         Assert.True(cube.IsDestroyed);
-        var templates = new ItemTemplates();
+        var templates = GameScene.CreateItemTemplates();
         var again = GameScene.Build(LevelsDatabaseLoader.Load(templates.Create), new GameData(5, 0.1f), templates, GameScene.LoadAspectRatios());
         game.Host.RunFrame();
         Assert.Equal(4, PoolManager.Pools.Count);

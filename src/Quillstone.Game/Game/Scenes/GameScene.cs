@@ -1,5 +1,7 @@
 using Quillstone.Engine;
+using Quillstone.Engine.Audio;
 using Quillstone.Engine.Physics;
+using Quillstone.Engine.Rendering;
 
 namespace Quillstone;
 
@@ -17,6 +19,9 @@ public static class GameScene
     public const string HOLE_NAME = "Hole";
     public const string GROUND_NAME = "Ground";
     public const string CAMERA_RIG_NAME = "Camera Rig";
+    public const string MUSIC_NAME = "Music";
+    public const string MUSIC_CLIP = "sounds/music.wav";
+    public const float MUSIC_VOLUME = 0.5f;
 
     /// <summary>Path spheres line the path from just past the gates to just before the second playground.</summary>
     public const float PATH_SPHERES_FIRST_Z = 10f;
@@ -26,12 +31,25 @@ public static class GameScene
 
     public static readonly Vector3 HoleStartPosition = new(LevelController.PLAYGROUND_CENTER_X, 0f, 1.2f);
 
+    // Colours until the colour presets take the shared materials over at each attempt.
+    private static readonly Color ItemColor = new(1f, 0.82f, 0.4f, 1f);
+    private static readonly Color ObstacleColor = new(0.94f, 0.28f, 0.44f, 1f);
+    private static readonly Color GatesColor = new(0.36f, 0.76f, 0.66f, 1f);
+
+    /// <summary>The game scene in the build, after the initial scene that starts the framework.</summary>
+    public static SceneDefinition Definition(int buildIndex = 1) => new(buildIndex, "Game", _ => Build());
+
     /// <summary>Builds the scene from the shipped content.</summary>
     public static GameSceneObjects Build()
     {
-        var templates = new ItemTemplates();
+        var templates = CreateItemTemplates();
         return Build(LevelsDatabaseLoader.Load(templates.Create), GameDataLoader.Load(), templates, LoadAspectRatios());
     }
+
+    /// <summary>The item templates with the two shared materials every normal item and every obstacle draw with.</summary>
+    public static ItemTemplates CreateItemTemplates() => new(
+        new Material(Shader.Lit) { name = "Item", color = ItemColor },
+        new Material(Shader.Lit) { name = "Obstacle", color = ObstacleColor });
 
     public static List<CameraAspectSetuper.AspectRatioSettings> LoadAspectRatios() =>
         AspectRatioTableLoader.Load(Path.Combine(Application.contentPath, AspectRatioTableLoader.FILE_NAME));
@@ -49,6 +67,9 @@ public static class GameScene
         var levels = holder.AddComponent<LevelController>();
         session.gameData = gameData;
         session.cameraController = camera;
+        session.musicSource = BuildMusic();
+        // Pickups in quick succession climb in pitch.
+        session.pickupAudioHandler = new AudioClipHandler { audioType = AudioType.Sound, advancedSettings = true, dynamicPitch = true };
         levels.levelsDatabase = levelsDatabase;
         levels.gatesTransform = BuildGates();
         levels.pathSpheresTemplateTransform = BuildPathSphereMarkers();
@@ -57,6 +78,27 @@ public static class GameScene
         // Awake wires the controllers; the first attempt is laid out before the first frame.
         holder.SetActive(true);
         return new GameSceneObjects(holder, session, levels, hole, ground, camera, templates);
+    }
+
+    private static MusicSource BuildMusic()
+    {
+        var go = new GameObject(MUSIC_NAME);
+        go.SetActive(false);
+        var source = go.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.volume = MUSIC_VOLUME;
+        try
+        {
+            source.clip = AudioClip.Load(MUSIC_CLIP);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            // The game plays on in silence; the file and the fault are named.
+            Debug.LogError("[AudioController]: the music could not be loaded: " + e.Message);
+        }
+        var music = go.AddComponent<MusicSource>();
+        go.SetActive(true);
+        return music;
     }
 
     private static GroundGenerator BuildGround(Transform hole)
@@ -96,7 +138,10 @@ public static class GameScene
         var wall = new GameObject("Gate");
         wall.transform.SetParent(gates, false);
         wall.transform.localPosition = new Vector3(0f, 0.3f, 0f);
-        wall.AddComponent<BoxCollider>().size = new Vector3(1.1f, 0.6f, 0.12f);
+        wall.transform.localScale = new Vector3(1.1f, 0.6f, 0.12f);
+        wall.AddComponent<MeshFilter>().sharedMesh = PrimitiveMeshes.Cube(1f);
+        wall.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Lit) { name = "Gates", color = GatesColor };
+        wall.AddComponent<BoxCollider>().size = Vector3.One;
         return gates;
     }
 

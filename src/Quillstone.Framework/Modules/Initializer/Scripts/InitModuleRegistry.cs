@@ -19,6 +19,7 @@ public static class InitModuleRegistry
     {
         Register(InitModulesJsonContext.Default.InitializerInitModule);
         Register(InitModulesJsonContext.Default.SaveInitModule);
+        Register(InitModulesJsonContext.Default.TweenInitModule);
         Register(InitModulesJsonContext.Default.ScreenSettings);
         Register(InitModulesJsonContext.Default.AudioInitModule);
         Register(InitModulesJsonContext.Default.HapticInitModule);

@@ -11,6 +11,7 @@ namespace Quillstone;
     AllowTrailingCommas = true)]
 [JsonSerializable(typeof(InitializerInitModule))]
 [JsonSerializable(typeof(SaveInitModule))]
+[JsonSerializable(typeof(TweenInitModule))]
 [JsonSerializable(typeof(ScreenSettings))]
 [JsonSerializable(typeof(AudioInitModule))]
 [JsonSerializable(typeof(HapticInitModule))]

@@ -1,7 +1,7 @@
 namespace Quillstone;
 
 /// <summary>Null-safe helpers for the tween references that features keep.</summary>
-public static class TweenExtensions
+public static partial class TweenExtensions
 {
     public static bool ExistsAndActive(this TweenCase? tween) => tween != null && tween.IsActive;
 

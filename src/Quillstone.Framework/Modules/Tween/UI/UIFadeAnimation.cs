@@ -4,9 +4,9 @@ using Quillstone.Engine.UI;
 namespace Quillstone;
 
 /// <summary>
-/// Fades an element in or out through its canvas group, in real time, so that it still runs while
-/// the game is paused. Holds its running fade, so a new call cancels the previous one and only the
-/// last call's callback runs.
+/// Fades an element in or out through its canvas group, in real time, so it keeps fading while
+/// the game is paused. Holds its running fade, so a new call cancels the previous one and only
+/// the last call's callback runs.
 /// </summary>
 public class UIFadeAnimation
 {
@@ -18,25 +18,23 @@ public class UIFadeAnimation
     {
     }
 
-    /// <summary>Takes the object's canvas group, adding one when it has none.</summary>
+    /// <summary>Uses the object's canvas group, adding one when it has none.</summary>
     public UIFadeAnimation(GameObject gameObject)
     {
         ArgumentNullException.ThrowIfNull(gameObject);
         fadeCanvasGroup = gameObject.GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
     }
 
-    /// <summary>For a transform, a graphic or any other component of the element.</summary>
+    /// <summary>Uses the canvas group of the component's object (a transform, a graphic or any UI component).</summary>
     public UIFadeAnimation(Component component)
         : this(component?.gameObject ?? throw new ArgumentNullException(nameof(component)))
     {
     }
 
-    public CanvasGroup? CanvasGroup => fadeCanvasGroup;
-
-    public void Show(float duration = 0.3f, float delay = 0f, bool immediately = false, SimpleCallback? onCompleted = null) =>
+    public void Show(float duration, float delay, bool immediately, SimpleCallback? onCompleted = null) =>
         Play(0f, 1f, duration, delay, immediately, onCompleted);
 
-    public void Hide(float duration = 0.3f, float delay = 0f, bool immediately = false, SimpleCallback? onCompleted = null) =>
+    public void Hide(float duration, float delay, bool immediately, SimpleCallback? onCompleted = null) =>
         Play(1f, 0f, duration, delay, immediately, onCompleted);
 
     /// <summary>Stops the running fade, if any; its callback does not run.</summary>
@@ -44,8 +42,7 @@ public class UIFadeAnimation
 
     private void Play(float from, float to, float duration, float delay, bool immediately, SimpleCallback? onCompleted)
     {
-        var group = fadeCanvasGroup;
-        if (group == null || group.IsDestroyed)
+        if (fadeCanvasGroup == null || fadeCanvasGroup.IsDestroyed)
         {
             Debug.LogError("[UIFadeAnimation]: The canvas group is missing. Assign it where the element is authored or pass the element to the constructor.");
             onCompleted?.Invoke();
@@ -54,12 +51,12 @@ public class UIFadeAnimation
         fadeTweenCase.KillActive();
         if (immediately)
         {
-            group.alpha = to;
+            fadeCanvasGroup.alpha = to;
             onCompleted?.Invoke();
             return;
         }
-        group.alpha = from;
-        fadeTweenCase = group.DOFade(to, duration, delay, true, UpdateMethod.Update);
+        fadeCanvasGroup.alpha = from;
+        fadeTweenCase = fadeCanvasGroup.DOFade(to, duration, delay, true, UpdateMethod.Update);
         if (onCompleted != null)
             fadeTweenCase.OnComplete(onCompleted);
     }

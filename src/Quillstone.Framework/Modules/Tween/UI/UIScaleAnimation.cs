@@ -25,10 +25,10 @@ public class UIScaleAnimation
 
     public Transform? Transform => transform;
 
-    public void Show(float scaleMultiplier = 1.1f, float duration = 0.5f, float delay = 0f, bool immediately = false, SimpleCallback? onCompleted = null) =>
+    public void Show(float scaleMultiplier, float duration, float delay, bool immediately, SimpleCallback? onCompleted = null) =>
         Play(Vector3.Zero, Vector3.One, scaleMultiplier, duration * 0.64f, duration * 0.36f, delay, immediately, onCompleted);
 
-    public void Hide(float scaleMultiplier = 1.1f, float duration = 0.5f, float delay = 0f, bool immediately = false, SimpleCallback? onCompleted = null) =>
+    public void Hide(float scaleMultiplier, float duration, float delay, bool immediately, SimpleCallback? onCompleted = null) =>
         Play(null, Vector3.Zero, scaleMultiplier, duration * 0.36f, duration * 0.64f, delay, immediately, onCompleted);
 
     /// <summary>Stops the running pop, if any; its callback does not run.</summary>

@@ -43,6 +43,8 @@ public sealed class GameController : Behaviour
 
     public GameData? gameData;
     public CameraController? cameraController;
+    public MusicSource? musicSource;
+    public AudioClipHandler? pickupAudioHandler;
 
     private LevelState levelState = LevelState.First;
     private int firstStageItemsAmount;
@@ -110,7 +112,7 @@ public sealed class GameController : Behaviour
         instance = this;
         levelCompleteStep = OnLevelCompleteDelayPassed;
         gameOverStep = GameOver;
-        restartStep = StartGame;
+        restartStep = OnRestartDelayPassed;
         if (!CacheComponent(out levelController))
             return;
         if (cameraController != null)
@@ -118,21 +120,36 @@ public sealed class GameController : Behaviour
         else
             Debug.LogError("GameController: no cameraController is set; the camera stays where it is");
         levelController!.Init();
+        pickupAudioHandler?.Init();
+        if (musicSource != null)
+        {
+            musicSource.Init();
+            musicSource.Activate();
+        }
         // Without a save system the session still plays, from level 1, and keeps nothing.
         gameSave = SaveController.GetSaveObject<GameSave>(GAME_SAVE_NAME) ?? new GameSave();
+        if (gameSave.currentLevelNumber < 1)
+        {
+            // A damaged record: numbers start at 1 and only grow.
+            Debug.LogWarning("GameController: the saved level number " + gameSave.currentLevelNumber + " is below 1; playing level 1");
+            gameSave.currentLevelNumber = 1;
+        }
         wired = true;
     }
 
     protected override void Start()
     {
-        if (wired)
-            StartGame();
+        if (!wired)
+            return;
+        StartGame();
+        GameLoading.MarkAsReadyToHide();
     }
 
     protected override void OnDestroy()
     {
         pendingCall?.Kill();
         pendingCall = null;
+        pickupAudioHandler?.Unload();
         if (instance == this)
         {
             instance = null;
@@ -192,6 +209,8 @@ public sealed class GameController : Behaviour
 
     private void StartGame()
     {
+        // A new attempt drops whatever the last one still had scheduled.
+        pendingCall?.Kill();
         pendingCall = null;
         firstStageCompleted = false;
         reviveUsed = false;
@@ -215,7 +234,11 @@ public sealed class GameController : Behaviour
     {
         var now = Time.time;
         if (!(vibrationTime + (gameData?.VibrationCooldown ?? 0f) > now))
+        {
+            Haptic.Play(Haptic.HAPTIC_LIGHT);
             vibrationTime = now;
+        }
+        pickupAudioHandler?.Play(AudioController.AudioClips?.itemAbsorbedAudioClip);
         if (levelState == LevelState.Changing)
             return;
         currentItemsAbsorbed++;
@@ -255,6 +278,7 @@ public sealed class GameController : Behaviour
     private void LevelComplete()
     {
         CameraController.instance?.PlayCompleteParticle();
+        AudioController.PlaySound(AudioController.AudioClips?.gameWinAudioClip, 1f, 1f);
         levelState = LevelState.GameIsNotActive;
         pendingCall = Tween.DelayedCall(LEVEL_COMPLETE_DELAY, levelCompleteStep!, false, UpdateMethod.Update);
     }
@@ -270,6 +294,8 @@ public sealed class GameController : Behaviour
     {
         if (levelState is not (LevelState.First or LevelState.Second))
             return;
+        Haptic.Play(Haptic.HAPTIC_MEDIUM);
+        AudioController.PlaySound(AudioController.AudioClips?.gameOverAudioClip, 1f, 1f);
         levelState = LevelState.GameIsNotActive;
         CameraController.instance?.ShakeCamera();
         // After a revive there is no second offer: the level simply starts again.
@@ -279,5 +305,11 @@ public sealed class GameController : Behaviour
     private void GameOver()
     {
         pendingCall = null;
+    }
+
+    private void OnRestartDelayPassed()
+    {
+        pendingCall = null;
+        StartGame();
     }
 }

@@ -86,8 +86,11 @@ public sealed class LevelController : Behaviour
             itemsPools[i].ReturnToPoolEverything(false);
         firstStageObstaclesList.Clear();
         CloseGates();
-        if (levelsDatabase == null)
+        if (levelsDatabase == null || levelsDatabase.LevelsAmount == 0)
+        {
+            Debug.LogError("LevelController: there is no level to lay out");
             return;
+        }
 
         var level = levelsDatabase.GetLevelByIndex(levelNumber - 1);
         CurrentLevel = level;

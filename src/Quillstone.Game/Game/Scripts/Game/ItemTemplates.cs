@@ -5,25 +5,39 @@ using Quillstone.Engine.Rendering;
 namespace Quillstone;
 
 /// <summary>
-/// The template objects level items are made from, one per kind: the kind's shape with a
-/// matching collider, a kinematic body and a <see cref="LevelItemBehaviour"/>. Templates are
-/// kept inactive under one holder so they never take part in play themselves.
+/// The template objects level items are made from, one per kind: the kind's shape, one unit
+/// across and centred (so an item of scale s rests on the ground at y = s.y / 2), with a matching
+/// collider, a kinematic body, a renderer and a <see cref="LevelItemBehaviour"/> holding the two
+/// shared materials. Templates are kept inactive under one holder so they never take part in play.
 /// </summary>
 public sealed class ItemTemplates
 {
     public const string HOLDER_NAME = "[ITEM TEMPLATES]";
 
+    // Low-poly on purpose: a level draws up to a hundred of them on a software renderer.
+    public const int SPHERE_LONGITUDE_SEGMENTS = 16;
+    public const int SPHERE_LATITUDE_SEGMENTS = 8;
+    public const int CYLINDER_SEGMENTS = 16;
+
     private readonly Transform holder;
     private readonly Dictionary<Item, Mesh> meshes = new();
 
-    public ItemTemplates()
+    /// <param name="itemMaterial">The material every normal item shares.</param>
+    /// <param name="obstacleMaterial">The material every obstacle shares.</param>
+    public ItemTemplates(Material itemMaterial, Material obstacleMaterial)
     {
+        ItemMaterial = itemMaterial;
+        ObstacleMaterial = obstacleMaterial;
         var go = new GameObject(HOLDER_NAME);
         go.SetActive(false);
         holder = go.transform;
     }
 
     public Transform Holder => holder;
+
+    public Material ItemMaterial { get; }
+
+    public Material ObstacleMaterial { get; }
 
     /// <summary>The template a catalogue names: "Cube", "Sphere", "Cylinder" or "Piramide"; null for any other name.</summary>
     public GameObject? Create(string templateName)
@@ -42,11 +56,10 @@ public sealed class ItemTemplates
         template.SetActive(false);
         template.transform.SetParent(holder, false);
 
-        if (!meshes.TryGetValue(kind, out var mesh))
-        {
-            mesh = ItemMeshes.Create(kind);
-            meshes.Add(kind, mesh);
-        }
+        var mesh = MeshOf(kind);
+        template.AddComponent<MeshFilter>().sharedMesh = mesh;
+        var renderer = template.AddComponent<MeshRenderer>();
+        renderer.sharedMaterial = ItemMaterial;
         AddCollider(template, kind, mesh);
         var body = template.AddComponent<Rigidbody>();
         body.isKinematic = true;
@@ -55,12 +68,30 @@ public sealed class ItemTemplates
 
         var behaviour = template.AddComponent<LevelItemBehaviour>();
         behaviour.item = kind;
+        behaviour.meshRenderer = renderer;
         behaviour.rigidbodyRef = body;
+        behaviour.itemMaterial = ItemMaterial;
+        behaviour.obstacleMaterial = ObstacleMaterial;
         return template;
     }
 
-    /// <summary>The shared mesh of a kind's shape, as its template uses it.</summary>
-    public Mesh MeshOf(Item kind) => meshes.TryGetValue(kind, out var mesh) ? mesh : ItemMeshes.Create(kind);
+    /// <summary>The kind's shape, built once and shared by every template and instance of that kind.</summary>
+    public Mesh MeshOf(Item kind)
+    {
+        if (!meshes.TryGetValue(kind, out var mesh))
+        {
+            mesh = kind switch
+            {
+                Item.Cube => PrimitiveMeshes.Cube(1f),
+                Item.Sphere => PrimitiveMeshes.Sphere(0.5f, SPHERE_LONGITUDE_SEGMENTS, SPHERE_LATITUDE_SEGMENTS),
+                Item.Cylinder => PrimitiveMeshes.Cylinder(0.5f, 1f, CYLINDER_SEGMENTS),
+                Item.Piramide => PrimitiveMeshes.Pyramid(1f, 1f),
+                _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no shape for this kind"),
+            };
+            meshes.Add(kind, mesh);
+        }
+        return mesh;
+    }
 
     private static void AddCollider(GameObject template, Item kind, Mesh mesh)
     {

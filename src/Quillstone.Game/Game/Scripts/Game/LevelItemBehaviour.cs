@@ -1,5 +1,6 @@
 using Quillstone.Engine;
 using Quillstone.Engine.Physics;
+using Quillstone.Engine.Rendering;
 
 namespace Quillstone;
 
@@ -28,7 +29,10 @@ public sealed class LevelItemBehaviour : Behaviour
 
     public Item item;
     private ItemType type;
+    public MeshRenderer? meshRenderer;
     public Rigidbody? rigidbodyRef;
+    public Material? itemMaterial;
+    public Material? obstacleMaterial;
 
     private Transform transformRef = null!;
     private int defaultLayer;
@@ -77,6 +81,8 @@ public sealed class LevelItemBehaviour : Behaviour
 
     public void UpdateMaterial()
     {
+        if (meshRenderer != null)
+            meshRenderer.sharedMaterial = type == ItemType.Normal ? itemMaterial : obstacleMaterial;
     }
 
     public void Activate() => gameObject.layer = absorbingLayer;

@@ -26,6 +26,8 @@ public sealed class LevelsDatabase
     {
         if (index >= 0 && index < levels.Length)
             return levels[index];
+        if (levels.Length == 0)
+            throw new InvalidOperationException("the levels database holds no level to lay out");
         return levels[Random.Range(0, levels.Length)];
     }
 }

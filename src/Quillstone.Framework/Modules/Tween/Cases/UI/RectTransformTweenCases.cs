@@ -2,41 +2,35 @@ using Quillstone.Engine.UI;
 
 namespace Quillstone;
 
-/// <summary>Tweens of a UI element's rectangle. The start value is read when the factory runs.</summary>
-public static class RectTransformTweenCases
+/// <summary>Tweens of a UI element's rectangle: anchored position and size. A graphic target means its rectangle.</summary>
+public static partial class RectTransformTweenCases
 {
     public static AnchoredPosition DOAnchoredPosition(this RectTransform tweenObject, Vector2 resultValue, float time, float delay = 0f, bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
         new AnchoredPosition(tweenObject, resultValue).Run(time, delay, unscaledTime, updateMethod);
 
-    /// <summary>Moves the rectangle of a UI graphic.</summary>
-    public static AnchoredPosition DOAnchoredPosition(this Graphic tweenObject, Vector2 resultValue, float time, float delay = 0f, bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update)
-    {
-        ArgumentNullException.ThrowIfNull(tweenObject);
-        return DOAnchoredPosition(tweenObject.rectTransform, resultValue, time, delay, unscaledTime, updateMethod);
-    }
+    /// <summary>The anchored position and the depth (local z).</summary>
+    public static AnchoredPosition3D DOAnchoredPosition(this RectTransform tweenObject, Vector3 resultValue, float time, float delay = 0f, bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
+        new AnchoredPosition3D(tweenObject, resultValue).Run(time, delay, unscaledTime, updateMethod);
 
-    public static SizeDelta DOSize(this RectTransform tweenObject, Vector2 resultValue, float time, float delay = 0f, bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
-        new SizeDelta(tweenObject, resultValue).Run(time, delay, unscaledTime, updateMethod);
+    public static AnchoredPosition DOAnchoredPosition(this Graphic tweenObject, Vector2 resultValue, float time, float delay = 0f, bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
+        DOAnchoredPosition(tweenObject.rectTransform, resultValue, time, delay, unscaledTime, updateMethod);
 
-    /// <summary>The anchored position, unclamped (overshooting easings overshoot).</summary>
-    public sealed class AnchoredPosition : TweenCaseFunction<RectTransform, Vector2>
-    {
-        public AnchoredPosition(RectTransform tweenObject, Vector2 resultValue)
-            : base(tweenObject, resultValue) => startValue = tweenObject.anchoredPosition;
+    public static AnchoredPosition3D DOAnchoredPosition(this Graphic tweenObject, Vector3 resultValue, float time, float delay = 0f, bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
+        DOAnchoredPosition(tweenObject.rectTransform, resultValue, time, delay, unscaledTime, updateMethod);
 
-        public override void Invoke(float deltaTime) => tweenObject.anchoredPosition = startValue + (resultValue - startValue) * Interpolate(state);
+    /// <summary>To <paramref name="resultValue"/> along an arc that rises <paramref name="verticalOffset"/> above the straight path halfway.</summary>
+    public static AnchoredPositionWithVerticalOffset DOAnchoredPositionWithVerticalOffset(this RectTransform tweenObject, Vector2 resultValue, float verticalOffset, float time, float delay = 0f, bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
+        new AnchoredPositionWithVerticalOffset(tweenObject, resultValue, verticalOffset).Run(time, delay, unscaledTime, updateMethod);
 
-        public override void DefaultComplete() => tweenObject.anchoredPosition = resultValue;
-    }
+    /// <summary>The size delta (the plain size when the anchors meet).</summary>
+    public static Size DOSize(this RectTransform tweenObject, Vector2 resultValue, float time, float delay = 0f, bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
+        new Size(tweenObject, resultValue).Run(time, delay, unscaledTime, updateMethod);
 
-    /// <summary>The size delta.</summary>
-    public sealed class SizeDelta : TweenCaseFunction<RectTransform, Vector2>
-    {
-        public SizeDelta(RectTransform tweenObject, Vector2 resultValue)
-            : base(tweenObject, resultValue) => startValue = tweenObject.sizeDelta;
+    /// <summary>The size delta towards its current value times <paramref name="resultValue"/>.</summary>
+    public static Size DOSizeScale(this RectTransform tweenObject, float resultValue, float time, float delay = 0f, bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
+        new Size(tweenObject, tweenObject.sizeDelta * resultValue).Run(time, delay, unscaledTime, updateMethod);
 
-        public override void Invoke(float deltaTime) => tweenObject.sizeDelta = startValue + (resultValue - startValue) * Interpolate(state);
-
-        public override void DefaultComplete() => tweenObject.sizeDelta = resultValue;
-    }
+    /// <summary>Jitters the anchored position by up to <paramref name="magnitude"/> on each axis, fading with the eased progress, then puts it back.</summary>
+    public static AnchoredPositionShake DOAnchoredPositionShake(this RectTransform tweenObject, float magnitude, float time, float delay = 0f, bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
+        new AnchoredPositionShake(tweenObject, magnitude).Run(time, delay, unscaledTime, updateMethod);
 }
