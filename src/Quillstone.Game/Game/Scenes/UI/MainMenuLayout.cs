@@ -28,7 +28,7 @@ public static class MainMenuLayout
         page.coinsPanel = CoinsPanel(safe, UIBuilder.TopLeft, new Vector2(200f, -110f));
 
         var settings = UIBuilder.RoundButton(safe, "Settings Button", UIBuilder.TopRight, 128f, new Vector2(-110f, -110f), UIPalette.Paper, UIPalette.Off);
-        UIIcons.Gear(settings.transform.GetChild(0), 74f, UIPalette.InkSoft);
+        UIIcons.Gear(settings.transform.GetChild(0), 76f, UIPalette.InkSoft, UIPalette.Paper);
         settings.gameObject.AddComponent<SettingsPanelButton>();
 
         var skins = UIBuilder.Button(safe, "Skins Button", string.Empty, new Vector2(1f, 0.5f), new Vector2(170f, 170f), new Vector2(-125f, 230f), UIPalette.Accent, UIPalette.AccentDeep);
