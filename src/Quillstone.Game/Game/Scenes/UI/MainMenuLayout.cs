@@ -31,7 +31,7 @@ public static class MainMenuLayout
         UIIcons.Gear(settings.transform.GetChild(0), 76f, UIPalette.InkSoft, UIPalette.Paper);
         settings.gameObject.AddComponent<SettingsPanelButton>();
 
-        var skins = UIBuilder.Button(safe, "Skins Button", string.Empty, new Vector2(1f, 0.5f), new Vector2(170f, 170f), new Vector2(-125f, 230f), UIPalette.Accent, UIPalette.AccentDeep);
+        var skins = UIBuilder.Button(safe, "Skins Button", string.Empty, new Vector2(1f, 0.5f), new Vector2(170f, 170f), new Vector2(-125f, -700f), UIPalette.Accent, UIPalette.AccentDeep);
         var skinsBody = skins.transform.GetChild(0);
         UIIcons.Hole(skinsBody, 96f, UIPalette.Paper).anchoredPosition = new Vector2(0f, 18f);
         UIBuilder.Label(skinsBody, "Label", "SKINS", 38, UIPalette.Paper, UIBuilder.Bottom, new Vector2(170f, 50f), new Vector2(0f, 32f));
