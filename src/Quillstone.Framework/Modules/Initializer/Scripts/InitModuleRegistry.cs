@@ -23,6 +23,8 @@ public static class InitModuleRegistry
         Register(InitModulesJsonContext.Default.ScreenSettings);
         Register(InitModulesJsonContext.Default.AudioInitModule);
         Register(InitModulesJsonContext.Default.HapticInitModule);
+        Register(CurrencyJsonContext.Default.CurrencyInitModule);
+        Register(InitModulesJsonContext.Default.MonetizationInitModule);
     }
 
     /// <summary>Registers a module type under the path of its <see cref="RegisterModuleAttribute"/>.</summary>

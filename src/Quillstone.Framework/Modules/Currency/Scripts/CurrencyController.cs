@@ -1,0 +1,112 @@
+using System.Globalization;
+using Quillstone.Engine;
+
+namespace Quillstone;
+
+/// <summary>
+/// Balances of every currency. Changes go through <see cref="Set"/>, <see cref="Add"/> and
+/// <see cref="Substract"/>, which ask for a save and tell the currency's listeners. Add and
+/// Substract neither clamp nor check: buyers ask <see cref="HasAmount"/> first.
+/// </summary>
+public static class CurrencyController
+{
+    private const string SAVE_PREFIX = "currency:";
+
+    private static Currency[]? currencies;
+    private static Dictionary<CurrencyType, int>? currenciesLink;
+    private static bool isInitialized;
+
+    static CurrencyController() => StaticState.Register(UnloadStatic);
+
+    public static bool IsInitialized => isInitialized;
+
+    public static Currency[] Currencies => currencies ?? [];
+
+    public static void Init(CurrencyDatabase database)
+    {
+        if (isInitialized)
+            return;
+        ArgumentNullException.ThrowIfNull(database);
+
+        currencies = database.currencies ?? [];
+        for (var i = 0; i < currencies.Length; i++)
+            currencies[i].Init();
+
+        currenciesLink = new Dictionary<CurrencyType, int>();
+        for (var i = 0; i < currencies.Length; i++)
+        {
+            var currency = currencies[i];
+            if (!currenciesLink.TryAdd(currency.CurrencyType, i))
+                Debug.LogError(string.Format(CultureInfo.InvariantCulture, "[Currency Syste]: Currency with type {0} added to database twice!", currency.CurrencyType));
+
+            // A record that cannot be had (no save system) still gives a balance for this run, so the game goes on.
+            var save = SaveController.GetSaveObject<Currency.Save>(SAVE_PREFIX + ((int)currency.CurrencyType).ToString(CultureInfo.InvariantCulture))
+                ?? new Currency.Save();
+            if (save.Amount == -1)
+                save.Amount = currency.DefaultAmount;
+            currency.SetSave(save);
+        }
+
+        isInitialized = true;
+    }
+
+    public static Currency GetCurrency(CurrencyType type)
+    {
+        if (currenciesLink == null || currencies == null)
+            throw new InvalidOperationException("CurrencyController.Init has not run: no currency " + type + " yet.");
+        if (!currenciesLink.TryGetValue(type, out var index))
+            throw new KeyNotFoundException("Currency " + type + " is not in the currency database.");
+        return currencies[index];
+    }
+
+    public static int Get(CurrencyType type) => GetCurrency(type).Amount;
+
+    public static bool HasAmount(CurrencyType type, int amount) => GetCurrency(type).Amount >= amount;
+
+    public static void Set(CurrencyType type, int amount)
+    {
+        var currency = GetCurrency(type);
+        currency.Amount = amount;
+        SaveController.MarkAsSaveIsRequired();
+        currency.InvokeChangeEvent(0);
+    }
+
+    public static void Add(CurrencyType type, int amount)
+    {
+        var currency = GetCurrency(type);
+        currency.Amount += amount;
+        SaveController.MarkAsSaveIsRequired();
+        currency.InvokeChangeEvent(amount);
+    }
+
+    public static void Substract(CurrencyType type, int amount)
+    {
+        var currency = GetCurrency(type);
+        currency.Amount -= amount;
+        SaveController.MarkAsSaveIsRequired();
+        currency.InvokeChangeEvent(-amount);
+    }
+
+    public static void SubscribeGlobalCallback(CurrencyCallback callback)
+    {
+        if (currencies == null)
+            return;
+        for (var i = 0; i < currencies.Length; i++)
+            currencies[i].OnCurrencyChanged += callback;
+    }
+
+    public static void UnsubscribeGlobalCallback(CurrencyCallback callback)
+    {
+        if (currencies == null || currencies.Length == 0)
+            return;
+        for (var i = 0; i < currencies.Length; i++)
+            currencies[i].OnCurrencyChanged -= callback;
+    }
+
+    public static void UnloadStatic()
+    {
+        currencies = null;
+        currenciesLink = null;
+        isInitialized = false;
+    }
+}

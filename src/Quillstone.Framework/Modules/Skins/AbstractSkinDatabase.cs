@@ -1,0 +1,15 @@
+namespace Quillstone;
+
+/// <summary>An authored collection of the skins of one kind.</summary>
+public abstract class AbstractSkinDatabase
+{
+    public abstract int SkinsCount { get; }
+
+    public abstract Type SkinType { get; }
+
+    public abstract ISkinData GetSkinData(int index);
+
+    public abstract ISkinData? GetSkinData(string id);
+
+    public abstract void Init();
+}

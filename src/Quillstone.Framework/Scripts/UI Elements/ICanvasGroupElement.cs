@@ -1,0 +1,7 @@
+namespace Quillstone;
+
+/// <summary>A group of elements faded together.</summary>
+public interface ICanvasGroupElement
+{
+    float Alpha { get; set; }
+}
