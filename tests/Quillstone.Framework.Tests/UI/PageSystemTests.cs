@@ -116,9 +116,16 @@ public sealed class PageSystemTests
 
         // Ignoring the notch vertically, a banner still takes the bottom 90 pixels.
         scene.Controller.notchSaveArea.conformY = false;
-        NotchSaveArea.IsBannerShown = () => true;
+        var monetization = new MonetizationSettings();
+        monetization.adsSettings.isUMPEnabled = false;
+        monetization.adsSettings.bannerType = AdProvider.Dummy;
+        AdsManager.Init(monetization);
         NotchSaveArea.Refresh(true);
         Assert.Equal(90f / 1920f, panel.anchorMin.Y, 5);
         Assert.Equal(1f, panel.anchorMax.Y);
+
+        // Ads removed: the strip is given back at once.
+        AdsManager.DisableForcedAd();
+        Assert.Equal(0f, panel.anchorMin.Y);
     }
 }

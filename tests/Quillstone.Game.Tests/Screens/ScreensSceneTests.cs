@@ -53,7 +53,7 @@ public sealed class ScreensSceneTests
         Assert.Equal(2, GameController.CurrentLevelNumber);
 
         var page = PlayerTaps.Page<UIComplete>();
-        game.RunUntil("the reward lands", () => CoinsSeam.Balance == 10, 2f);
+        game.RunUntil("the reward lands", () => CurrencyController.Get(CurrencyType.Coins) == 10, 2f);
         Assert.Equal("+10", page.rewardAmountText!.text);
         Assert.True(page.multiplyRewardButton!.interactable);
         game.RunUntil("the next-level button has popped in", () => page.nextLevelButton!.interactable && page.nextLevelButton.transform.localScale == Vector3.One, 2f);
@@ -99,12 +99,7 @@ public sealed class ScreensSceneTests
     public void Continue_with_a_granted_video_revives_once_and_the_next_obstacle_restarts_without_the_page()
     {
         using var game = new GameSceneFixture(Level);
-        var requests = 0;
-        RewardedVideoSeam.Provider = (done, _) =>
-        {
-            requests++;
-            done(true);
-        };
+        var videos = TestVideos.Start(game);
         game.Tap("Tap To Play");
         game.Drop(game.Stage(true, LevelItemBehaviour.ItemType.Normal).First());
         game.Drop(game.Stage(true, LevelItemBehaviour.ItemType.Obstacle));
@@ -112,8 +107,9 @@ public sealed class ScreensSceneTests
         game.RunUntil("the game over page", PlayerTaps.Shown<UIGameOver>, 1.2f);
 
         game.Tap("Continue Button");
+        Assert.True(videos.IsShown);
+        videos.Watch(game);
 
-        Assert.Equal(1, requests);
         Assert.False(PlayerTaps.Shown<UIGameOver>());
         Assert.True(PlayerTaps.Shown<UIGame>());
         Assert.Equal(LevelState.First, GameFixtureState);
@@ -131,7 +127,7 @@ public sealed class ScreensSceneTests
         Assert.False(PlayerTaps.Shown<UIGameOver>());
         Assert.True(PlayerTaps.Shown<UIMainMenu>());
         Assert.False(PlayerTaps.Shown<UIGame>());
-        Assert.Equal(1, requests);
+        Assert.False(videos.IsShown);
     }
 
     [Theory]
@@ -140,23 +136,25 @@ public sealed class ScreensSceneTests
     public void A_video_result_after_the_countdown_ended_the_attempt_neither_revives_nor_restarts_again(bool hasReward)
     {
         using var game = new GameSceneFixture(Level);
-        var pending = new List<SimpleBoolCallback>();
-        RewardedVideoSeam.Provider = (done, _) => pending.Add(done);
+        var videos = TestVideos.Start(game);
         game.Tap("Tap To Play");
         game.Drop(game.Stage(true, LevelItemBehaviour.ItemType.Obstacle));
         game.Host.RunFrame();
         game.RunUntil("the game over page", PlayerTaps.Shown<UIGameOver>, 1.2f);
 
         game.Tap("Continue Button");
-        game.Tap("Continue Button");
-        Assert.Single(pending);
+        Assert.True(videos.IsShown);
         game.RunUntil("the countdown runs out while the video plays", () => !PlayerTaps.Shown<UIGameOver>(), 6f);
         game.RunSeconds(0.6f);
         game.Tap("Tap To Play");
         var laidOut = game.ItemsInPlay.Select(i => i.gameObject).ToArray();
 
-        pending[0](hasReward);
-        game.Host.RunFrame();
+        // The video screen lies over the game; the player now watches it to the end, or closes it.
+        if (hasReward)
+            videos.Watch(game);
+        else
+            videos.Close(game);
+        game.Host.RunFrames(2);
 
         Assert.Equal(LevelState.First, GameFixtureState);
         Assert.False(game.Session.ReviveUsed);
@@ -164,11 +162,10 @@ public sealed class ScreensSceneTests
         Assert.False(PlayerTaps.Shown<UIGameOver>());
         Assert.False(PlayerTaps.Shown<UIMainMenu>());
         Assert.Equal(laidOut, game.ItemsInPlay.Select(i => i.gameObject).ToArray());
-        Assert.Contains(game.Log.Lines, l => l.Message.Contains("finished after its attempt had ended", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void Without_a_video_provider_continue_restarts_the_level_and_says_why()
+    public void Without_monetization_continue_restarts_the_level_and_says_why()
     {
         using var game = new GameSceneFixture(Level);
         game.Tap("Tap To Play");
@@ -177,10 +174,12 @@ public sealed class ScreensSceneTests
         game.RunUntil("the game over page", PlayerTaps.Shown<UIGameOver>, 1.2f);
 
         game.Tap("Continue Button");
+        game.Host.RunFrame();
 
         Assert.False(PlayerTaps.Shown<UIGameOver>());
         Assert.True(PlayerTaps.Shown<UIMainMenu>());
         Assert.True(GameController.WaitingForTap);
+        Assert.Contains("[AdsManager]: Mobile monetization is disabled!", game.Log.Messages(Engine.LogLevel.Warning));
     }
 
     private static LevelState GameFixtureState => GameController.CurrentState;

@@ -60,7 +60,8 @@ public sealed class SettingsSceneTests
     [Fact]
     public void The_links_open_in_the_browser_and_the_background_closes_the_page_quietly()
     {
-        using var game = new GameSceneFixture();
+        var monetization = MonetizationSettings.Load();
+        using var game = new GameSceneFixture(monetization: monetization);
         var platform = (HeadlessPlatform)game.Host.Platform;
         game.Tap("Settings Button");
         var page = PlayerTaps.Page<UISettings>();
@@ -72,7 +73,7 @@ public sealed class SettingsSceneTests
 
         game.Tap("Privacy");
         game.Tap("Terms");
-        Assert.Equal([GameCanvas.PRIVACY_URL, GameCanvas.TERMS_URL], platform.OpenedUrls);
+        Assert.Equal([monetization.PrivacyLink, monetization.TermsOfUseLink], platform.OpenedUrls);
 
         Assert.Equal(1, opened);
         game.RunSeconds(1f);
@@ -90,20 +91,18 @@ public sealed class SettingsSceneTests
     [Fact]
     public void Without_the_links_the_panel_is_shorter_by_their_rows()
     {
-        using var withLinks = new GameSceneFixture();
-        var full = PlayerTaps.Page<UISettings>();
-        full.RecalculatePanelSize();
-        var fullHeight = full.panelRectTransform!.sizeDelta.Y;
-        withLinks.Dispose();
+        float PanelHeight(MonetizationSettings? settings)
+        {
+            using var host = new HeadlessHost(new HostOptions { RethrowExceptions = true, DataDirectory = Path.Combine(Path.GetTempPath(), "quillstone-tests", Guid.NewGuid().ToString("N")) });
+            Monetization.Init(settings);
+            GameCanvas.Build().Init();
+            var page = PlayerTaps.Page<UISettings>();
+            page.RecalculatePanelSize();
+            Assert.Equal(settings != null, PlayerTaps.Exists("Privacy"));
+            return page.panelRectTransform!.sizeDelta.Y;
+        }
 
-        using var host = new HeadlessHost(new HostOptions { RethrowExceptions = true, DataDirectory = Path.Combine(Path.GetTempPath(), "quillstone-tests", Guid.NewGuid().ToString("N")) });
-        LegalLinks.PrivacyLink = string.Empty;
-        LegalLinks.TermsLink = string.Empty;
-        GameCanvas.Build().Init();
-        var page = PlayerTaps.Page<UISettings>();
-        page.RecalculatePanelSize();
-
-        Assert.Equal(fullHeight - 2 * SettingsLayout.ROW_HEIGHT, page.panelRectTransform!.sizeDelta.Y);
-        Assert.False(PlayerTaps.Exists("Privacy"));
+        var full = PanelHeight(MonetizationSettings.Load());
+        Assert.Equal(full - 2 * SettingsLayout.ROW_HEIGHT, PanelHeight(null));
     }
 }
