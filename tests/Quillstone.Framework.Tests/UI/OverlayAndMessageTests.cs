@@ -1,5 +1,6 @@
 using Quillstone.Engine;
 using Quillstone.Engine.Input;
+using Quillstone.Engine.Rendering;
 using Quillstone.Engine.UI;
 
 namespace Quillstone.Framework.Tests.UI;
@@ -33,6 +34,58 @@ public sealed class OverlayAndMessageTests
         scene.Host.RunSeconds(0.35f);
         Assert.Equal(["second", "uncovered"], calls);
         Assert.False(cover.Canvas.enabled);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(0.25f, 0.75f, 0f)]
+    [InlineData(0.5f, 1f, 0.25f)]
+    public void The_sweeping_strip_is_opaque_over_exactly_one_screen_and_covers_it_at_its_centre(float a, float b, float centreShare)
+    {
+        using var scene = new PageScene(1080, 1920);
+        var go = GameObject.CreateWith<RectTransform>("Swap Overlay");
+        go.transform.SetParent(scene.Controller.transform, false);
+        ((RectTransform)go.transform).Stretch();
+        go.AddComponent<Canvas>();
+        var strip = GameObject.CreateWith<RectTransform>("Strip");
+        strip.transform.SetParent(go.transform, false);
+        var panel = go.AddComponent<SwapOverlayPanel>();
+        panel.image = strip.AddComponent<RawImage>();
+        // No key at alpha 1 behaves as if the whole strip were opaque.
+        var keys = a == 0f && b == 1f ? new[] { new GradientAlphaKey(0.5f, 0f), new GradientAlphaKey(0.5f, 1f) } : [new GradientAlphaKey(0f, 0f), new GradientAlphaKey(1f, a), new GradientAlphaKey(1f, b), new GradientAlphaKey(0f, 1f)];
+        panel.gradient.SetKeys([new GradientColorKey(Color.black, 0f), new GradientColorKey(Color.black, 1f)], keys);
+        scene.Start();
+
+        Assert.Same(panel, Overlay.OverlayPanel);
+        Assert.Equal(1920f, panel.Size.Y * (b - a), 2);
+        Assert.Equal(1090f, panel.Size.X);
+        Assert.Equal(centreShare * panel.Size.Y, panel.Center.Y, 2);
+
+        var covered = 0;
+        Overlay.Show(0.3f, () => covered++);
+        scene.Host.RunSeconds(0.35f);
+        Assert.Equal(1, covered);
+        Assert.Equal(panel.Center, panel.image.rectTransform.anchoredPosition);
+    }
+
+    [Fact]
+    public void A_simulated_click_reaches_the_button_in_the_next_frame_and_the_selection_clears_after_0_2_s()
+    {
+        using var scene = new PageScene();
+        scene.Start();
+        var go = GameObject.CreateWith<RectTransform>("Button");
+        go.transform.SetParent(scene.Controller.transform, false);
+        var button = go.AddComponent<Button>();
+        var clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+
+        button.ClickButton();
+        Assert.Same(go, EventSystem.current!.currentSelectedGameObject);
+        Assert.Equal(0, clicks);
+        scene.Host.RunFrames(2);
+        Assert.Equal(1, clicks);
+        scene.Host.RunSeconds(0.25f);
+        Assert.Null(EventSystem.current.currentSelectedGameObject);
     }
 
     [Fact]

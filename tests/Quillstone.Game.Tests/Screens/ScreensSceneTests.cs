@@ -69,6 +69,29 @@ public sealed class ScreensSceneTests
     }
 
     [Fact]
+    public void A_watched_video_pays_the_reward_three_times_more_and_the_next_level_button_stays_usable()
+    {
+        using var game = new GameSceneFixture(Level);
+        var videos = TestVideos.Start(game);
+        game.Tap("Tap To Play");
+        game.CompleteLevel();
+        game.RunUntil("the level complete page", PlayerTaps.Shown<UIComplete>, 1f);
+        var page = PlayerTaps.Page<UIComplete>();
+        game.RunUntil("the offer can be taken", () => page.multiplyRewardButton!.interactable && page.multiplyRewardButtonFade.fadeCanvasGroup!.alpha == 1f, 2f);
+
+        game.Tap("Multiply Reward Button");
+        Assert.True(videos.IsShown);
+        Assert.False(page.nextLevelButton!.interactable);
+        videos.Watch(game);
+
+        game.RunUntil("the tripled reward lands", () => CurrencyController.Get(CurrencyType.Coins) == 40, 3f);
+        Assert.Equal("+30", page.rewardAmountText!.text);
+        Assert.False(page.multiplyRewardButton!.interactable);
+        Assert.True(page.nextLevelButton.interactable);
+        Assert.True(PlayerTaps.Shown<UIComplete>());
+    }
+
+    [Fact]
     public void Game_over_counts_down_shows_no_thanks_after_30_percent_and_restarts_the_level_on_its_own()
     {
         using var game = new GameSceneFixture(Level);
