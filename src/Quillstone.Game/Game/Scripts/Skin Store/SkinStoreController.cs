@@ -13,7 +13,7 @@ public sealed class SkinStoreController : Behaviour
 
     public SkinStoreDatabase database = new();
 
-    /// <summary>The store page; the scene sets it before <see cref="Init"/> when the page exists.</summary>
+    /// <summary>The store page: the scene's <see cref="UISkinStore"/> unless the scene sets another before <see cref="Init"/>.</summary>
     public ISkinStorePage? storeUI;
 
     private Dictionary<TabData, List<SkinStoreProductContainer>> products = new();
@@ -64,6 +64,7 @@ public sealed class SkinStoreController : Behaviour
             products.Add(tab, containers);
         }
 
+        storeUI ??= UIController.GetPage<UISkinStore>();
         storeUI?.InitTabs(OnTabClicked);
 
         // The first product of the first tab of every kind is always owned.
