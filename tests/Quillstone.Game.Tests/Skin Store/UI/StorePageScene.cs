@@ -23,15 +23,25 @@ internal sealed class StorePageScene : IDisposable
 
     public StorePageScene(string dataDirectory, SkinStoreDatabase? catalogue = null, int width = 540, int height = 960)
     {
-        host = new HeadlessHost(new HostOptions
-        {
-            Width = width,
-            Height = height,
-            RethrowExceptions = true,
-            RandomSeed = 7,
-            DataDirectory = dataDirectory,
-            ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
-        });
+        host = new HeadlessHost(Options(dataDirectory, width, height));
+        (skins, store, page, menu, storeButton) = BuildWorld(catalogue);
+        // The side buttons slide in after the menu appears.
+        host.RunSeconds(0.6f);
+    }
+
+    public static HostOptions Options(string dataDirectory, int width, int height) => new()
+    {
+        Width = width,
+        Height = height,
+        RethrowExceptions = true,
+        RandomSeed = 7,
+        DataDirectory = dataDirectory,
+        ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
+    };
+
+    /// <summary>Everything the run holds, built in the current host's world; the main menu is shown.</summary>
+    public static (SkinController Skins, SkinStoreController Store, UISkinStore Page, UIMainMenu Menu, Button StoreButton) BuildWorld(SkinStoreDatabase? catalogue)
+    {
         SaveController.Init(0f);
         var initializer = new GameObject("Initializer");
         Object.DontDestroyOnLoad(initializer);
@@ -50,14 +60,14 @@ internal sealed class StorePageScene : IDisposable
         ui.AddComponent<CanvasScaler>();
         ui.AddComponent<GraphicRaycaster>();
         var controller = ui.AddComponent<UIController>();
-        menu = BuildMainMenu(ui.transform, out storeButton);
-        page = UISkinStoreBuilder.Create(ui.transform, catalogue, holeSkins);
+        var menu = BuildMainMenu(ui.transform, out var storeButton);
+        var page = UISkinStoreBuilder.Create(ui.transform, catalogue, holeSkins);
         menu.skinStorePage = page;
 
         var session = new GameObject("Session");
-        skins = session.AddComponent<SkinController>();
+        var skins = session.AddComponent<SkinController>();
         skins.handler = new SkinsHandler(holeSkins);
-        store = session.AddComponent<SkinStoreController>();
+        var store = session.AddComponent<SkinStoreController>();
         store.database = catalogue;
 
         // The session's order: pages found, skins, the store, then the pages set up.
@@ -67,8 +77,7 @@ internal sealed class StorePageScene : IDisposable
         controller.InitPages();
         new FloatingCloud().Init();
         UIController.ShowPage<UIMainMenu>();
-        // The side buttons slide in after the menu appears.
-        host.RunSeconds(0.6f);
+        return (skins, store, page, menu, storeButton);
     }
 
     public static string NewDataDirectory() => Path.Combine(Path.GetTempPath(), "quillstone-store-page-tests", Guid.NewGuid().ToString("N"));

@@ -39,10 +39,10 @@ public static class HolePreviewRig
 
         var cameraObject = new GameObject("Preview Camera");
         cameraObject.transform.SetParent(root.transform, false);
-        cameraObject.transform.localPosition = new Vector3(0f, 2.45f, -2.55f);
-        cameraObject.transform.localEulerAngles = new Vector3(44f, 0f, 0f);
+        cameraObject.transform.localPosition = new Vector3(0f, 3.55f, -3.55f);
+        cameraObject.transform.localEulerAngles = new Vector3(45f, 0f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = 34f;
+        camera.fieldOfView = 33f;
         camera.nearClipPlane = 0.1f;
         camera.farClipPlane = 20f;
         // Drawn before the game's camera, so the page shows this frame's picture.

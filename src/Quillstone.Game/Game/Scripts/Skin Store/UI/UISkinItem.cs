@@ -11,6 +11,8 @@ namespace Quillstone;
 /// </summary>
 public sealed class UISkinItem : Behaviour, IPointerClickHandler
 {
+    public const float PICTURE_RAISE = 30f;
+
     public Button? button;
     public Image? productImage;
     public Image? productMaskImage;
@@ -23,6 +25,9 @@ public sealed class UISkinItem : Behaviour, IPointerClickHandler
     public Color availableCostColor = Color.white;
     public Color notAvailableCostColor = new(1f, 0.72f, 0.76f, 1f);
     public Image? selectionOutlineImage;
+
+    /// <summary>Shown with the outline: the check on the worn skin's tile.</summary>
+    public GameObject? selectionBadge;
     public SimpleBounce bounce = new();
 
     [NotCloned]
@@ -126,6 +131,7 @@ public sealed class UISkinItem : Behaviour, IPointerClickHandler
                 (Data.IsUnlocked || product.purchaseType == SkinStoreProductData.PurchaseType.RewardedVideo || CanAfford(product));
         }
         selectionOutlineImage?.gameObject.SetActive(selected);
+        selectionBadge?.SetActive(selected);
     }
 
     public void OnButtonClicked()
@@ -170,6 +176,9 @@ public sealed class UISkinItem : Behaviour, IPointerClickHandler
 
     private void SetCostShown(bool shown)
     {
+        // Without a price under it the picture takes the middle of the card.
+        if (productImage != null)
+            productImage.rectTransform.anchoredPosition = new Vector2(0f, shown ? PICTURE_RAISE : 0f);
         costOutline?.gameObject.SetActive(shown);
         costBackground?.gameObject.SetActive(shown);
     }

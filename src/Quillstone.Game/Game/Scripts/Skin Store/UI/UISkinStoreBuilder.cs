@@ -13,7 +13,7 @@ namespace Quillstone;
 public static class UISkinStoreBuilder
 {
     public const string PAGE_NAME = "Skin Store";
-    public const float PANEL_HEIGHT = 1110f;
+    public const float PANEL_HEIGHT = 1160f;
 
     /// <summary>The panel reaches this far below the screen, so its lower corners never show, even mid-bounce.</summary>
     public const float PANEL_BELOW_SCREEN = 80f;
@@ -21,7 +21,7 @@ public static class UISkinStoreBuilder
     public static readonly Vector2 TileSize = new(300f, 300f);
     public static readonly Vector2 TileSpacing = new(25f, 20f);
     public static readonly Vector2 ScrollSize = new(1000f, 640f);
-    public static readonly Vector2 PreviewSize = new(1080f, 690f);
+    public static readonly Vector2 PreviewSize = new(1080f, 630f);
 
     public static UISkinStore Create(Transform pageController, SkinStoreDatabase catalogue, HoleSkinsDatabase? skins)
     {
@@ -106,14 +106,14 @@ public static class UISkinStoreBuilder
         page.storePanelBackground = background;
 
         // Tabs along the top edge of the panel.
-        var tabs = UIBuilder.Rect(panel, "Tabs", UIBuilder.Top, new Vector2(1000f, 110f), new Vector2(0f, -85f));
+        var tabs = UIBuilder.Rect(panel, "Tabs", UIBuilder.Top, new Vector2(1000f, 110f), new Vector2(0f, -80f));
         var tabsLayout = tabs.gameObject.AddComponent<HorizontalLayoutGroup>();
         tabsLayout.spacing = 24f;
         tabsLayout.childAlignment = TextAnchor.MiddleCenter;
         page.tabContainer = tabs;
 
         // Two rows of tiles scrolling sideways inside a clipped view.
-        var view = UIBuilder.Rect(panel, "Products Scroll", UIBuilder.Top, ScrollSize, new Vector2(0f, -170f - ScrollSize.Y * 0.5f));
+        var view = UIBuilder.Rect(panel, "Products Scroll", UIBuilder.Top, ScrollSize, new Vector2(0f, -155f - ScrollSize.Y * 0.5f));
         view.gameObject.AddComponent<RectMask2D>();
         // A clear image so a drag that starts between tiles still scrolls.
         view.gameObject.AddComponent<Image>().color = Color.clear;
@@ -141,12 +141,12 @@ public static class UISkinStoreBuilder
         page.scrollView = scroll;
 
         // The right edge fades into the panel: there is more to the right.
-        var fade = UIBuilder.Rect(panel, "Scroll Fade", UIBuilder.Top, new Vector2(110f, ScrollSize.Y), new Vector2(ScrollSize.X * 0.5f - 55f, -170f - ScrollSize.Y * 0.5f)).gameObject.AddComponent<Image>();
+        var fade = UIBuilder.Rect(panel, "Scroll Fade", UIBuilder.Top, new Vector2(110f, ScrollSize.Y), new Vector2(ScrollSize.X * 0.5f - 55f, -155f - ScrollSize.Y * 0.5f)).gameObject.AddComponent<Image>();
         fade.gradient = GradientDirection.Horizontal;
         fade.raycastTarget = false;
         page.scrollFadeImage = fade;
 
-        var track = UIBuilder.Rect(panel, "Scrollbar", UIBuilder.Top, new Vector2(560f, 22f), new Vector2(0f, -170f - ScrollSize.Y - 34f));
+        var track = UIBuilder.Rect(panel, "Scrollbar", UIBuilder.Top, new Vector2(560f, 22f), new Vector2(0f, -155f - ScrollSize.Y - 27f));
         UIBuilder.Shape(track, new Color(0f, 0f, 0f, 0.1f), ImageShape.RoundedRect, 11f);
         var slide = UIBuilder.Stretch(track, "Sliding Area");
         var handle = UIBuilder.Stretch(slide, "Handle");
@@ -159,7 +159,7 @@ public static class UISkinStoreBuilder
         page.scrollbarHorizontal = scrollbar;
 
         // Coins for a video, in the video colour, along the bottom.
-        var ads = UIBuilder.Button(panel, "Coins For Ads Button", string.Empty, UIBuilder.Bottom, new Vector2(540f, 150f), new Vector2(0f, PANEL_BELOW_SCREEN + 40f + 75f), UIPalette.Video, UIPalette.VideoDeep);
+        var ads = UIBuilder.Button(panel, "Coins For Ads Button", string.Empty, UIBuilder.Bottom, new Vector2(540f, 150f), new Vector2(0f, PANEL_BELOW_SCREEN + 145f), UIPalette.Video, UIPalette.VideoDeep);
         var adsBody = ads.transform.GetChild(0);
         var adsIcon = UIBuilder.Rect(adsBody, "Video Icon", UIBuilder.Center, new Vector2(96f, 96f), new Vector2(-180f, 4f)).gameObject.AddComponent<Image>();
         adsIcon.sprite = UISprites.Get(StoreSprites.ADS_ICON);
@@ -177,12 +177,20 @@ public static class UISkinStoreBuilder
         page.coinsForAdsCurrencyImage = adsCoin;
     }
 
-    /// <summary>One tile: a white card with the skin's picture, its price pill below it, and a green frame with a check while selected.</summary>
+    /// <summary>One tile: a white card with the skin's picture, its price pill below it, and a green frame with a check badge while selected.</summary>
     private static GameObject CreateTile(Transform templates)
     {
         var rect = UIBuilder.Rect(templates, "Store Item", UIBuilder.Center, TileSize);
         var go = rect.gameObject;
         var tile = go.AddComponent<UISkinItem>();
+
+        // A green frame around the card while the skin is worn: a larger rounded rect behind it.
+        var frame = UIBuilder.Stretch(rect, "Selection", -10f).gameObject.AddComponent<Image>();
+        frame.shape = ImageShape.RoundedRect;
+        frame.cornerRadius = 54f;
+        frame.color = UIPalette.Go;
+        frame.raycastTarget = false;
+        tile.selectionOutlineImage = frame;
 
         var card = UIBuilder.Shape(UIBuilder.Stretch(rect, "Card"), UIPalette.Paper, ImageShape.RoundedRect, 44f);
         UIBuilder.SoftShadow(card.gameObject, 8f, 18f);
@@ -214,24 +222,16 @@ public static class UISkinStoreBuilder
         price.resizeTextMaxSize = 46;
         tile.costText = price;
 
-        // The frame sits over the card: a green border, and a check badge on the corner.
-        var frame = UIBuilder.Stretch(rect, "Selection", -8f).gameObject.AddComponent<Image>();
-        frame.shape = ImageShape.RoundedRect;
-        frame.cornerRadius = 52f;
-        frame.color = Color.clear;
-        frame.raycastTarget = false;
-        var border = frame.gameObject.AddComponent<Outline>();
-        border.effectColor = UIPalette.Go;
-        border.effectDistance = new Vector2(9f, -9f);
-        border.useGraphicAlpha = false;
-        var badge = UIBuilder.Rect(frame.transform, "Check", UIBuilder.TopRight, new Vector2(78f, 78f), new Vector2(-18f, -18f)).gameObject.AddComponent<Image>();
+        // The check badge sits on the card's corner while the skin is worn.
+        var badge = UIBuilder.Rect(rect, "Check", UIBuilder.TopRight, new Vector2(78f, 78f), new Vector2(-4f, -4f)).gameObject.AddComponent<Image>();
         badge.shape = ImageShape.Circle;
         badge.color = UIPalette.Go;
         badge.raycastTarget = false;
+        UIBuilder.SoftShadow(badge.gameObject, 4f, 10f);
         var check = UIBuilder.Rect(badge.transform, "Mark", UIBuilder.Center, new Vector2(54f, 54f)).gameObject.AddComponent<Image>();
         check.sprite = UISprites.Get(StoreSprites.CHECK_ICON);
         check.raycastTarget = false;
-        tile.selectionOutlineImage = frame;
+        tile.selectionBadge = badge.gameObject;
 
         var button = go.AddComponent<Button>();
         button.targetGraphic = card;
