@@ -128,9 +128,24 @@ public sealed class StorePageTests
     {
         using var game = new StorePageScene(dir);
         Assert.True(UIController.IsDisplayed<UIMainMenu>());
+        var openings = new List<float>();
+        UIController.PageOpened += (p, _) =>
+        {
+            if (p == game.page)
+                openings.Add(Time.unscaledTime);
+        };
 
-        game.OpenStore();
+        var tapped = Time.unscaledTime;
+        game.Tap(game.storeButton.transform);
         Assert.False(UIController.IsDisplayed<UIMainMenu>());
+        Assert.True(game.StoreIsOpen);
+        // Asked again while it slides in: nothing more happens.
+        game.host.RunSeconds(0.3f);
+        UIController.ShowPage<UISkinStore>();
+        game.Until("the store page has opened", () => openings.Count > 0);
+        game.host.RunSeconds(0.5f);
+        // Opened is reported when the 0.4 s rise and the 0.2 s settle are over.
+        Assert.InRange(Assert.Single(openings) - tapped, 0.59f, 0.7f);
         Assert.Equal(UISkinStore.StartedStorePanelRectPositionY, game.page.storeAnimatedPanelRect!.anchoredPosition.Y);
         var rig = game.page.StorePreview3D!;
         Assert.Same(rig.Texture, game.page.previewRawImage!.texture);
@@ -179,6 +194,54 @@ public sealed class StorePageTests
         Assert.True(game.page.coinsForAdsButton.interactable);
         game.Until("the cloud has finished", () => FloatingCloud.ActiveClouds.Count == 0);
         Assert.All(cloud.ElementsList, e => Assert.False(e.gameObject.activeSelf));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void A_second_tab_shows_its_own_products_in_its_colours_from_its_first_column()
+    {
+        var catalogue = SkinStoreDatabaseLoader.LoadFromContent(HoleSkinsDatabaseLoader.LoadFromContent());
+        var more = new TabData
+        {
+            uniqueId = "tab_more",
+            name = "MORE",
+            type = SkinTab.Hole,
+            previewType = PreviewType.Preview_2D,
+            backgroundColor = new Color(0.9f, 0.95f, 1f, 1f),
+            panelColor = new Color(0.7f, 0.85f, 1f, 1f),
+            tabActiveColor = new Color(0.2f, 0.5f, 1f, 1f),
+            tabDisabledColor = new Color(0.6f, 0.7f, 0.8f, 1f),
+        };
+        catalogue.tabs = [catalogue.tabs[0], more];
+        for (var i = 11; i < catalogue.products.Length; i++)
+            catalogue.products[i].tabId = 1;
+        using var game = new StorePageScene(dir, catalogue);
+        game.OpenStore();
+        Assert.Equal(2, game.page.Tabs.Count);
+        var (holes, moreTab) = (game.page.Tabs[0], game.page.Tabs[1]);
+        Assert.Equal((true, false, false, true), (holes.IsSelected, holes.button!.interactable, moreTab.IsSelected, moreTab.button!.interactable));
+        Assert.Equal(11, game.Tiles.Count);
+        var view = game.page.productsScroll!.viewport!.GetScreenRect();
+        game.Drag(view.center, view.center - new Vector2(view.width * 0.4f, 0f));
+        Assert.True(game.page.productsScroll.horizontalNormalizedPosition > 0.1f);
+
+        game.Tap(moreTab.transform);
+
+        Assert.Same(more, game.store.SelectedTabData);
+        Assert.Equal(catalogue.products.Length - 11, game.Tiles.Count);
+        Assert.All(game.Tiles, t => Assert.Equal(1, t.Data!.ProductData.tabId));
+        Assert.Equal((false, true, true, false), (holes.IsSelected, holes.button.interactable, moreTab.IsSelected, moreTab.button.interactable));
+        Assert.Equal(more.panelColor, game.page.storePanelBackground!.color);
+        Assert.Equal(more.tabActiveColor, moreTab.backImage!.color);
+        Assert.Equal(0f, game.page.productsScroll.horizontalNormalizedPosition, 0.01f);
+        // A 2D tab: the picture instead of the live preview.
+        Assert.False(game.page.previewRawImage!.enabled);
+        Assert.True(game.page.previewImage!.enabled);
+        Assert.Null(game.page.StorePreview3D);
+        // None of its products is worn, and only the first tab's first product is owned by default.
+        Assert.All(game.Tiles, t => Assert.False(t.IsSelected || t.Data!.IsUnlocked));
+        // The placeholder tile at the end can never be pressed.
+        Assert.False(game.Tiles[^1].button!.interactable);
         Assert.Empty(game.Errors);
     }
 
