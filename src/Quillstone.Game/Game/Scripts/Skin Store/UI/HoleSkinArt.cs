@@ -41,13 +41,13 @@ public static class HoleSkinArt
     public static Texture2D RingTexture(HoleSkinData skin, int width = 512, int height = 48)
     {
         var texture = new Texture2D(width, height) { name = skin.id + " ring", filterMode = FilterMode.Bilinear, wrapMode = TextureWrapMode.Repeat };
-        var pixels = new Color[width * height];
+        var pixels = new Color32[width * height];
         for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < width; x++)
                 pixels[y * width + x] = RingColor(skin, (x + 0.5f) / width, (y + 0.5f) / height);
         }
-        texture.SetPixels(pixels);
+        texture.SetPixels32(pixels);
         texture.Apply();
         return texture;
     }
