@@ -52,7 +52,6 @@ public class StorePageBenchmarks
         skinController.Init();
         store.Init(skinController);
         controller.InitPages();
-        new FloatingCloud().Init();
         UIController.ShowPage<UISkinStore>();
         host.RunFrames(120);
     }

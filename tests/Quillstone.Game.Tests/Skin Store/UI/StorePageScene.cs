@@ -75,7 +75,6 @@ internal sealed class StorePageScene : IDisposable
         skins.Init();
         store.Init(skins);
         controller.InitPages();
-        new FloatingCloud().Init();
         UIController.ShowPage<UIMainMenu>();
         return (skins, store, page, menu, storeButton);
     }

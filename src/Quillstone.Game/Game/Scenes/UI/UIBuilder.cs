@@ -158,8 +158,7 @@ public static class UIBuilder
     {
         var rect = Rect(parent, "Video Badge", anchor, new Vector2(diameter, diameter), position);
         Shape(rect, UIPalette.Paper, ImageShape.Circle).raycastTarget = false;
-        var play = Label(rect, "Play", "\u25B6", (int)(diameter * 0.5f), mark, Center, new Vector2(diameter, diameter), new Vector2(diameter * 0.05f, 0f));
-        play.raycastTarget = false;
+        UIIcons.Play(rect, diameter * 0.46f, mark, new Vector2(-diameter * 0.06f, 0f));
         return rect;
     }
 }

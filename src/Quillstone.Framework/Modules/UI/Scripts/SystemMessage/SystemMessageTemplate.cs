@@ -32,10 +32,10 @@ public static class SystemMessageTemplate
         root.AddComponent<GraphicRaycaster>();
         var messages = root.AddComponent<SystemMessage>();
 
-        var panel = Rect(root.transform, "Message Panel", new Vector2(0.5f, 1f), new Vector2(920f, 170f), new Vector2(0f, -260f));
+        var panel = Rect(root.transform, "Message Panel", new Vector2(0.5f, 1f), new Vector2(960f, 190f), new Vector2(0f, -600f));
         var panelImage = panel.gameObject.AddComponent<Image>();
         panelImage.shape = ImageShape.RoundedRect;
-        panelImage.cornerRadius = 85f;
+        panelImage.cornerRadius = 95f;
         panelImage.color = PanelColor;
         panelImage.raycastTarget = false;
         var shadow = panel.gameObject.AddComponent<Shadow>();
@@ -43,14 +43,14 @@ public static class SystemMessageTemplate
         shadow.effectDistance = new Vector2(0f, -10f);
         shadow.softness = 18f;
         var text = Rect(panel, "Message Text", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        text.Stretch(50f, 10f, 50f, 10f);
+        text.Stretch(60f, 16f, 60f, 16f);
         var messageText = text.gameObject.AddComponent<Text>();
-        messageText.fontSize = 50;
+        messageText.fontSize = 46;
         messageText.alignment = TextAnchor.MiddleCenter;
         messageText.color = Color.white;
         messageText.resizeTextForBestFit = true;
         messageText.resizeTextMinSize = 30;
-        messageText.resizeTextMaxSize = 50;
+        messageText.resizeTextMaxSize = 46;
 
         var loading = Rect(root.transform, "Loading Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         loading.Stretch();
