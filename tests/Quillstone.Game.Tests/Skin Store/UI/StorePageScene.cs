@@ -21,10 +21,10 @@ internal sealed class StorePageScene : IDisposable
     public readonly UIMainMenu menu;
     public readonly Button storeButton;
 
-    public StorePageScene(string dataDirectory, SkinStoreDatabase? catalogue = null, int width = 540, int height = 960)
+    public StorePageScene(string dataDirectory, SkinStoreDatabase? catalogue = null, int width = 540, int height = 960, bool withAds = false)
     {
         host = new HeadlessHost(Options(dataDirectory, width, height));
-        (skins, store, page, menu, storeButton) = BuildWorld(catalogue);
+        (skins, store, page, menu, storeButton) = BuildWorld(catalogue, withAds);
         // The side buttons slide in after the menu appears.
         host.RunSeconds(0.6f);
     }
@@ -40,7 +40,8 @@ internal sealed class StorePageScene : IDisposable
     };
 
     /// <summary>Everything the run holds, built in the current host's world; the main menu is shown.</summary>
-    public static (SkinController Skins, SkinStoreController Store, UISkinStore Page, UIMainMenu Menu, Button StoreButton) BuildWorld(SkinStoreDatabase? catalogue)
+    /// <param name="withAds">starts the advertising module with its test provider (consent step off), as start-up does.</param>
+    public static (SkinController Skins, SkinStoreController Store, UISkinStore Page, UIMainMenu Menu, Button StoreButton) BuildWorld(SkinStoreDatabase? catalogue, bool withAds = false)
     {
         SaveController.Init(0f);
         var initializer = new GameObject("Initializer");
@@ -50,6 +51,12 @@ internal sealed class StorePageScene : IDisposable
         Object.DontDestroyOnLoad(messages);
         AudioController.Init(AudioClips.Load(), 4);
         CurrencyController.Init(CurrencyDatabaseLoader.LoadFromContent());
+        if (withAds)
+        {
+            var monetization = new MonetizationSettings();
+            monetization.adsSettings.isUMPEnabled = false;
+            new MonetizationInitModule { settings = monetization }.CreateComponent();
+        }
 
         var holeSkins = HoleSkinsDatabaseLoader.LoadFromContent();
         catalogue ??= SkinStoreDatabaseLoader.LoadFromContent(holeSkins);

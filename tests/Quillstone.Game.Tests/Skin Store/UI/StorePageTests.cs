@@ -124,6 +124,23 @@ public sealed class StorePageTests
     }
 
     [Fact]
+    public void Videos_come_from_the_advertising_module_when_nothing_stands_in()
+    {
+        using var game = new StorePageScene(dir, withAds: true);
+        game.Until("the first test video is loaded", AdsManager.IsRewardBasedVideoLoaded);
+        game.OpenStore();
+        Assert.True(game.page.coinsForAdsButton!.gameObject.activeSelf);
+        var screens = ((AdDummyHandler)AdsManager.GetAdProvider(AdProvider.Dummy)!).Controller!;
+
+        game.TapTile("store_hole_mint");
+        Assert.True(screens.rewardedVideoObject!.activeSelf);
+        game.Tap(screens.rewardedVideoRewardButton!.transform);
+        game.Until("the video has paid", () => game.Tile("store_hole_mint").costText!.text == "1/3");
+        Assert.False(screens.rewardedVideoObject.activeSelf);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void The_store_opens_from_the_main_menu_and_closes_back_to_it()
     {
         using var game = new StorePageScene(dir);

@@ -67,6 +67,7 @@ public sealed class UISkinStore : UIPage, ISkinStorePage
     private SimpleCallback? panelHidden;
     private SimpleCallback? panelRaisedForShow;
     private SimpleCallback? coinsArrived;
+    private SimpleBoolCallback? videoFinished;
 
     static UISkinStore() => StaticState.Register(() =>
     {
@@ -129,7 +130,11 @@ public sealed class UISkinStore : UIPage, ISkinStorePage
         panelShown = () => UIController.OnPageOpened(this);
         panelRaisedForShow = () => panelCase = MovePanel(startedStorePanelRectPositionY, 0.2f, panelShown);
         panelRaisedForHide = () => panelCase = MovePanel(PANEL_BOTTOM_OFFSET_Y, 0.4f, panelHidden);
-        panelHidden = () => UIController.OnPageClosed(this);
+        panelHidden = () =>
+        {
+            UIController.OnPageClosed(this);
+            AdsManager.ShowBanner();
+        };
         coinsArrived = OnCoinsForAdsArrived;
 
         if (storeAnimatedPanelRect != null)
@@ -188,13 +193,14 @@ public sealed class UISkinStore : UIPage, ISkinStorePage
         if (coinsForAdsButton != null)
         {
             // Without a rewarded-video provider there is nothing to watch.
-            coinsForAdsButton.gameObject.SetActive(SkinStoreController.ShowRewardBasedVideo != null);
+            coinsForAdsButton.gameObject.SetActive(SkinStoreController.IsRewardedVideoAvailable);
             coinsForAdsButton.interactable = true;
         }
         if (coinsForAdsCurrencyImage != null && rewardForAdsCurrency != null)
             coinsForAdsCurrencyImage.sprite = UISprites.Get(rewardForAdsCurrency.Icon);
         currencyPanel?.Redraw();
         currencyPanelFade?.Show(0f, 0f, true);
+        AdsManager.HideBanner();
     }
 
     public override void PlayHideAnimation()
@@ -216,7 +222,7 @@ public sealed class UISkinStore : UIPage, ISkinStorePage
         if (storeAnimatedPanelRect != null)
             panelCase = MovePanel(startedStorePanelRectPositionY + 100f, 0.2f, panelRaisedForHide);
         else
-            UIController.OnPageClosed(this);
+            panelHidden?.Invoke();
     }
 
     /// <summary>Rebuilds the page for the selected tab: preview, tiles, colours; <paramref name="resetScroll"/> goes back to the first column.</summary>
@@ -317,14 +323,9 @@ public sealed class UISkinStore : UIPage, ISkinStorePage
         if (coinsForAdsButton == null)
             return;
         StoreSounds.PlayButton();
-        var request = SkinStoreController.ShowRewardBasedVideo;
-        if (request == null)
-        {
-            Debug.LogWarning("[Skin Store]: No rewarded video provider is connected; coins cannot be earned by watching.");
-            return;
-        }
         coinsForAdsButton.interactable = false;
-        request(OnCoinsForAdsVideoFinished, true);
+        videoFinished ??= OnCoinsForAdsVideoFinished;
+        SkinStoreController.RequestRewardedVideo(videoFinished);
     }
 
     public void CloseButton()
