@@ -1,7 +1,7 @@
 using Quillstone.Engine;
 using Quillstone.Engine.UI;
-using SlowPage = Quillstone.Framework.Tests.UI.PageScene.SlowPage;
 using QuickPage = Quillstone.Framework.Tests.UI.PageScene.QuickPage;
+using SlowPage = Quillstone.Framework.Tests.UI.PageScene.SlowPage;
 
 namespace Quillstone.Framework.Tests.UI;
 

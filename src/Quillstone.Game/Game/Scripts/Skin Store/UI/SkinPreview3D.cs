@@ -5,14 +5,14 @@ namespace Quillstone;
 
 /// <summary>
 /// A live 3D preview rig: a camera that draws the previewed product into a texture of its own,
-/// which the store shows through a raw image. The rig stands at <see cref="spawnPosition"/>, far
-/// from the playground, so its camera sees nothing of the game and the game's camera nothing of it.
+/// which the store shows through a raw image. The rig stands at <see cref="spawnPosition"/>, beyond
+/// the far plane of the game's camera, so neither camera sees anything of the other's world.
 /// </summary>
 public class SkinPreview3D : Behaviour
 {
     public Camera? previewCamera;
     public Transform? previewParent;
-    public Vector3 spawnPosition = new(0f, -500f, 0f);
+    public Vector3 spawnPosition = new(0f, -2000f, 0f);
 
     /// <summary>Pixel size of the texture; the camera's own pixel size when not set.</summary>
     public int textureWidth;
