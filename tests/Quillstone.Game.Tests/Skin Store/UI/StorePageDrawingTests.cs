@@ -11,14 +11,18 @@ namespace Quillstone.Game.Tests.SkinStore.UI;
 [Collection("Engine")]
 public sealed class StorePageDrawingTests
 {
-    [Fact]
-    public void The_store_draws_the_worn_skin_in_its_preview_and_the_tiles_below()
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(540, 1170)]
+    [InlineData(768, 1024)]
+    public void The_store_draws_the_worn_skin_in_its_preview_and_the_tiles_below(int width, int height)
     {
         var why = WindowHost.WhyNoDisplay();
         Assert.True(why == null, "this drawing test needs a display: " + why);
         var dir = StorePageScene.NewDataDirectory();
         var shot = Path.Combine(dir, "store.png");
-        using (var window = WindowHost.Open(StorePageScene.Options(dir, 540, 960), hidden: true))
+        Rect previewArea, tilesArea;
+        using (var window = WindowHost.Open(StorePageScene.Options(dir, width, height), hidden: true))
         {
             var (_, store, page, _, _) = StorePageScene.BuildWorld(null);
             CurrencyController.Set(CurrencyType.Coins, 1250);
@@ -34,25 +38,27 @@ public sealed class StorePageDrawingTests
                 window.RunFrame(1f / 60f);
             Assert.True(window.SaveScreenshot(shot), "the screenshot could not be written");
             Assert.True(page.IsPageDisplayed);
+            previewArea = page.previewRawImage!.rectTransform.GetScreenRect();
+            tilesArea = page.productsScroll!.viewport!.GetScreenRect();
         }
 
         var keep = Environment.GetEnvironmentVariable("QUILLSTONE_SCREENSHOT_DIR");
         if (!string.IsNullOrEmpty(keep))
         {
             Directory.CreateDirectory(keep);
-            File.Copy(shot, Path.Combine(keep, "store.png"), overwrite: true);
+            File.Copy(shot, Path.Combine(keep, width == 540 && height == 960 ? "store.png" : "store_" + width + "x" + height + ".png"), overwrite: true);
         }
 
         var image = RL.LoadImage(shot);
         try
         {
-            Assert.Equal((540, 960), (image.Width, image.Height));
-            // The preview (below the top bar, above the panel): the ocean ring's blue and the hole's dark bottom.
-            var preview = Region(image, 120, 400);
+            Assert.Equal((width, height), (image.Width, image.Height));
+            // The preview: the ocean ring's blue and the hole's dark bottom.
+            var preview = Region(image, previewArea);
             Assert.Contains(preview, c => Near(c, 0x1B, 0x98, 0xE0, 30));
             Assert.Contains(preview, c => c.R + c.G < 80 && c.B > c.R + 60);
             // The tiles: white cards on the panel's colour, and the worn skin's green frame.
-            var tiles = Region(image, 560, 820);
+            var tiles = Region(image, tilesArea);
             Assert.Contains(tiles, c => Near(c, 0xFF, 0xFF, 0xFF, 4));
             Assert.Contains(tiles, c => Near(c, 0xFF, 0xE3, 0xB3, 8));
             Assert.Contains(tiles, c => Near(c, 0x2E, 0xCC, 0x71, 24));
@@ -63,14 +69,14 @@ public sealed class StorePageDrawingTests
         }
     }
 
-    /// <summary>Every other pixel of the rows between two heights (y from the top).</summary>
-    private static List<Raylib_cs.Color> Region(Raylib_cs.Image image, int fromY, int toY)
+    /// <summary>Every other pixel of a screen rect (y up from the bottom, as the UI counts).</summary>
+    private static List<Raylib_cs.Color> Region(Raylib_cs.Image image, Rect area)
     {
         var colors = new List<Raylib_cs.Color>();
-        for (var y = fromY; y < toY; y += 2)
+        for (var y = (int)area.yMin + 2; y < (int)area.yMax - 2; y += 2)
         {
-            for (var x = 0; x < image.Width; x += 2)
-                colors.Add(RL.GetImageColor(image, x, y));
+            for (var x = Math.Max(0, (int)area.xMin + 2); x < Math.Min(image.Width, (int)area.xMax - 2); x += 2)
+                colors.Add(RL.GetImageColor(image, x, image.Height - 1 - y));
         }
         return colors;
     }

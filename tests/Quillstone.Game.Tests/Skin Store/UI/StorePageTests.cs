@@ -262,6 +262,27 @@ public sealed class StorePageTests
         Assert.Empty(game.Errors);
     }
 
+    [Fact]
+    public void The_preview_texture_follows_its_area_when_the_window_changes_shape()
+    {
+        using var game = new StorePageScene(dir);
+        game.OpenStore();
+        var rig = (HoleSkinPreview3D)game.page.StorePreview3D!;
+        Assert.Equal((540, 315), (rig.Texture!.width, rig.Texture.height));
+        var fieldOfView = rig.previewCamera!.fieldOfView;
+
+        // A taller window: the preview area grows between the top bar and the panel.
+        game.host.HeadlessPlatform.Height = 1170;
+        game.host.RunFrames(3);
+
+        var area = game.page.previewRawImage!.rectTransform.GetScreenRect();
+        Assert.Equal(((int)area.width, (int)MathF.Round(area.height)), (rig.Texture.width, rig.Texture.height));
+        Assert.Equal(525, rig.Texture.height);
+        // Narrower than it was made for: the view widens so the patch still fits across.
+        Assert.True(rig.previewCamera.fieldOfView > fieldOfView + 10f);
+        Assert.Equal(rig.Texture.width / (float)rig.Texture.height, rig.previewCamera.aspect, 0.001f);
+    }
+
     [Theory]
     [InlineData(6, false, 1, 3)]
     [InlineData(7, true, 2, 4)]

@@ -13,8 +13,30 @@ public sealed class HoleSkinPreview3D : SkinPreview3D
     [NotCloned]
     private Dictionary<string, Material[]>? materials;
 
+    /// <summary>Width ÷ height the camera's field of view is set for; a narrower picture widens the view so the patch still fits across.</summary>
+    public float referenceAspect = 1080f / 630f;
+
+    [NotCloned]
+    private float authoredFieldOfView;
+
     /// <summary>The skin the preview shows, null when none.</summary>
     public HoleSkinData? ShownSkin { get; private set; }
+
+    protected override void OnTextureSized()
+    {
+        if (previewCamera == null || Texture == null)
+            return;
+        if (authoredFieldOfView <= 0f)
+            authoredFieldOfView = previewCamera.fieldOfView;
+        var aspect = Texture.width / (float)Texture.height;
+        var fov = authoredFieldOfView;
+        if (aspect < referenceAspect)
+        {
+            var halfHeight = MathF.Tan(fov * Mathf.Deg2Rad * 0.5f) * referenceAspect / aspect;
+            fov = 2f * MathF.Atan(halfHeight) * Mathf.Rad2Deg;
+        }
+        previewCamera.fieldOfView = fov;
+    }
 
     public override void SpawnProduct(SkinStoreProductContainer? product)
     {

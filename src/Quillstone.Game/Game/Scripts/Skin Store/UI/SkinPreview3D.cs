@@ -37,6 +37,24 @@ public class SkinPreview3D : Behaviour
             Destroy(Texture);
         Texture = new RenderTexture(Math.Max(1, width), Math.Max(1, height), 16) { name = name + " Preview" };
         previewCamera.targetTexture = Texture;
+        OnTextureSized();
+    }
+
+    /// <summary>Gives the texture a new pixel size (the area showing it changed); the camera follows.</summary>
+    public void SetTextureSize(int width, int height)
+    {
+        textureWidth = Math.Max(1, width);
+        textureHeight = Math.Max(1, height);
+        if (Texture == null || (Texture.width == textureWidth && Texture.height == textureHeight))
+            return;
+        Texture.width = textureWidth;
+        Texture.height = textureHeight;
+        OnTextureSized();
+    }
+
+    /// <summary>After the texture got its size: a rig can fit its view to the new shape.</summary>
+    protected virtual void OnTextureSized()
+    {
     }
 
     /// <summary>Shows <paramref name="product"/>: the previous preview goes, the product's preview template is placed under the parent.</summary>

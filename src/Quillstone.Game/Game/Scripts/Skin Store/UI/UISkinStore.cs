@@ -338,6 +338,15 @@ public sealed class UISkinStore : UIPage, ISkinStorePage
     public void ShowNotEnoughCurrency(CurrencyType currency) =>
         SystemMessage.ShowMessage("Not enough " + currency.ToString().ToLowerInvariant() + "!", 1.5f);
 
+    /// <summary>A resized window or a rotated screen reshapes the preview area: its texture follows, so the picture is never stretched.</summary>
+    protected override void LateUpdate()
+    {
+        if (storePreview3D == null || previewRawImage == null || !isPageDisplayed)
+            return;
+        var (width, height) = PreviewPixels(previewRawImage);
+        storePreview3D.SetTextureSize(width, height);
+    }
+
     protected override void OnDestroy()
     {
         panelCase.KillActive();
@@ -409,16 +418,22 @@ public sealed class UISkinStore : UIPage, ISkinStorePage
         }
         if (previewRawImage != null)
         {
-            // One texture pixel per screen pixel of the area it is shown in.
-            var area = previewRawImage.rectTransform.GetScreenRect();
-            storePreview3D.textureWidth = Math.Max(64, (int)MathF.Round(area.width));
-            storePreview3D.textureHeight = Math.Max(64, (int)MathF.Round(area.height));
+            var (width, height) = PreviewPixels(previewRawImage);
+            storePreview3D.textureWidth = width;
+            storePreview3D.textureHeight = height;
         }
         if (storePreview3D.previewCamera != null)
             storePreview3D.previewCamera.backgroundColor = tab.backgroundColor;
         storePreview3D.Init();
         if (previewRawImage != null)
             previewRawImage.texture = storePreview3D.Texture;
+    }
+
+    /// <summary>One texture pixel per screen pixel of the area the preview is shown in.</summary>
+    private static (int Width, int Height) PreviewPixels(RawImage image)
+    {
+        var area = image.rectTransform.GetScreenRect();
+        return (Math.Max(64, (int)MathF.Round(area.width)), Math.Max(64, (int)MathF.Round(area.height)));
     }
 
     private void ShowPreviewOf(SkinStoreProductContainer? product)

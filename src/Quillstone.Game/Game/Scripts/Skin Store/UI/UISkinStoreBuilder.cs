@@ -21,7 +21,9 @@ public static class UISkinStoreBuilder
     public static readonly Vector2 TileSize = new(300f, 300f);
     public static readonly Vector2 TileSpacing = new(25f, 20f);
     public static readonly Vector2 ScrollSize = new(1000f, 640f);
-    public static readonly Vector2 PreviewSize = new(1080f, 630f);
+
+    /// <summary>The preview fills the height between the top bar and the panel (630 units at the reference size).</summary>
+    public const float PREVIEW_TOP = 210f;
 
     public static UISkinStore Create(Transform pageController, SkinStoreDatabase catalogue, HoleSkinsDatabase? skins)
     {
@@ -73,11 +75,11 @@ public static class UISkinStoreBuilder
 
     private static void BuildPreview(UISkinStore page, RectTransform safe)
     {
-        var area = UIBuilder.Rect(safe, "Preview", UIBuilder.Top, PreviewSize, new Vector2(0f, -210f - PreviewSize.Y * 0.5f));
+        var area = UIBuilder.Stretch(safe, "Preview");
+        area.Stretch(0f, PANEL_HEIGHT - PANEL_BELOW_SCREEN, 0f, PREVIEW_TOP);
         page.previewCanvasGroup = area.gameObject.AddComponent<CanvasGroup>();
 
-        var back = UIBuilder.Rect(area, "Background", UIBuilder.Center, new Vector2(860f, 660f)).gameObject.AddComponent<Image>();
-        back.preserveAspect = false;
+        var back = UIBuilder.Stretch(area, "Background").gameObject.AddComponent<Image>();
         back.raycastTarget = false;
         page.backgroundImage = back;
 
