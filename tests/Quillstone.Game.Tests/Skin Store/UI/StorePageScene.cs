@@ -58,9 +58,6 @@ internal sealed class StorePageScene : IDisposable
             new MonetizationInitModule { settings = monetization }.CreateComponent();
         }
 
-        var holeSkins = HoleSkinsDatabaseLoader.LoadFromContent();
-        catalogue ??= SkinStoreDatabaseLoader.LoadFromContent(holeSkins);
-
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var ui = GameObject.CreateWith<RectTransform>("UI");
         ui.AddComponent<Canvas>();
@@ -68,22 +65,14 @@ internal sealed class StorePageScene : IDisposable
         ui.AddComponent<GraphicRaycaster>();
         var controller = ui.AddComponent<UIController>();
         var menu = BuildMainMenu(ui.transform, out var storeButton);
-        var page = UISkinStoreBuilder.Create(ui.transform, catalogue, holeSkins);
-        menu.skinStorePage = page;
-
-        var session = new GameObject("Session");
-        var skins = session.AddComponent<SkinController>();
-        skins.handler = new SkinsHandler(holeSkins);
-        var store = session.AddComponent<SkinStoreController>();
-        store.database = catalogue;
+        var parts = SkinStoreSceneParts.Build(ui.transform, new GameObject("Session"), menu, catalogue);
 
         // The session's order: pages found, skins, the store, then the pages set up.
         controller.Init();
-        skins.Init();
-        store.Init(skins);
+        parts.Init();
         controller.InitPages();
         UIController.ShowPage<UIMainMenu>();
-        return (skins, store, page, menu, storeButton);
+        return (parts.Skins, parts.Store, parts.Page, menu, storeButton);
     }
 
     public static string NewDataDirectory() => Path.Combine(Path.GetTempPath(), "quillstone-store-page-tests", Guid.NewGuid().ToString("N"));
