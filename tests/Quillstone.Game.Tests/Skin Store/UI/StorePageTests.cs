@@ -263,6 +263,19 @@ public sealed class StorePageTests
     }
 
     [Fact]
+    public void Steady_frames_with_the_store_open_allocate_nothing()
+    {
+        using var game = new StorePageScene(dir);
+        game.OpenStore();
+        game.host.RunSeconds(1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.host.RunSeconds(3f);
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void The_preview_texture_follows_its_area_when_the_window_changes_shape()
     {
         using var game = new StorePageScene(dir);
