@@ -178,7 +178,13 @@ public sealed class StorePageTests
         game.host.RunSeconds(0.6f);
         game.OpenStore();
         Assert.Equal(15, game.Tiles.Count);
-        Assert.NotNull(game.page.StorePreview3D);
+        var second = game.page.StorePreview3D!;
+
+        // A reset of the pages closes it at once, preview and all.
+        UIController.ResetPages();
+        game.host.RunFrame();
+        Assert.False(game.StoreIsOpen);
+        Assert.True(second.IsDestroyed);
         Assert.Empty(game.Errors);
     }
 

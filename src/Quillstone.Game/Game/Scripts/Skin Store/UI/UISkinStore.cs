@@ -225,6 +225,16 @@ public sealed class UISkinStore : UIPage, ISkinStorePage
             panelHidden?.Invoke();
     }
 
+    /// <summary>Closed at once (the page controller resets its pages): the preview rig goes with it.</summary>
+    public override void Unload()
+    {
+        panelCase.KillActive();
+        closeButtonCase.KillActive();
+        previewFadeCase.KillActive();
+        DestroyPreview3D();
+        base.Unload();
+    }
+
     /// <summary>Rebuilds the page for the selected tab: preview, tiles, colours; <paramref name="resetScroll"/> goes back to the first column.</summary>
     public void InitStoreUI(bool resetScroll)
     {
