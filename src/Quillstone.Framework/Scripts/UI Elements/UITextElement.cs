@@ -1,27 +1,41 @@
+using Quillstone.Engine;
 using Quillstone.Engine.UI;
 
 namespace Quillstone;
 
-/// <summary>A text element drawn on the canvas: the economy's displays write through it into a UI text.</summary>
-public sealed class UITextElement : ITextElement
+/// <summary>Lets the economy's displays write a drawn <see cref="Engine.UI.Text"/>: put it on the text's object.</summary>
+public sealed class UITextElement : Behaviour, ITextElement
 {
-    private readonly Text text;
-
-    public UITextElement(Text text)
-    {
-        ArgumentNullException.ThrowIfNull(text);
-        this.text = text;
-    }
+    public Text? target;
 
     public string Text
     {
-        get => text.text;
-        set => text.text = value;
+        get => Target?.text ?? string.Empty;
+        set
+        {
+            if (Target != null)
+                Target.text = value;
+        }
     }
 
-    public Engine.Color Color
+    public Color Color
     {
-        get => text.color;
-        set => text.color = value;
+        get => Target?.color ?? Color.white;
+        set
+        {
+            if (Target != null)
+                Target.color = value;
+        }
+    }
+
+    private Text? Target => target ??= GetComponent<Text>();
+
+    /// <summary>The element of <paramref name="text"/>'s object, added when it has none.</summary>
+    public static UITextElement Of(Text text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var element = text.GetComponent<UITextElement>() ?? text.gameObject.AddComponent<UITextElement>();
+        element.target = text;
+        return element;
     }
 }

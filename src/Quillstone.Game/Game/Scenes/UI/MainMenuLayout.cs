@@ -55,7 +55,7 @@ public static class MainMenuLayout
         var text = UIBuilder.Label(panel.transform, "Balance", "0", 60, UIPalette.Ink, new Vector2(0f, 0.5f), new Vector2(180f, 90f), new Vector2(190f, 2f));
         var label = panel.gameObject.AddComponent<CurrencyUIPanelSimple>();
         label.currencyType = CurrencyType.Coins;
-        label.text = new UITextElement(text);
+        label.text = UITextElement.Of(text);
         return label;
     }
 }
