@@ -13,7 +13,7 @@ public static class GameBuild
 
     public static IReadOnlyList<SceneDefinition> Scenes(AppOptions options) =>
     [
-        InitialScene.Definition(INITIAL_SCENE),
+        InitialScene.Definition(INITIAL_SCENE, LoadingScreenView.Add, SystemMessageTemplate.Create),
         GameScene.Definition(GAME_SCENE, options.Autoplay ? _ => AutoplayBot.Create() : null),
     ];
 }

@@ -1,5 +1,4 @@
 using Quillstone.Engine;
-using Quillstone.Engine.UI;
 using Quillstone.Game.Tests.Session;
 
 namespace Quillstone.Game.Tests.Autoplay;
@@ -16,17 +15,14 @@ public sealed class AutoplayTests
         {
             using (var game = new GameSceneFixture(dataDirectory: data))
             {
-                var page = NextLevelPage.Create();
                 var bot = AutoplayBot.Create();
-                game.RunUntil("levels 1 to 3 are complete", () => GameController.CurrentLevelNumber == 4, 240f);
-                game.RunUntil("the bot presses next on level 3's page", () => page.Clicks == 3, 2f);
+                game.RunUntil("levels 1 to 3 are complete", () => GameController.CurrentLevelNumber == 4 && bot.LevelsCompleted == 3, 240f);
+                game.RunUntil("the next level is laid out from the complete page", () => GameController.WaitingForTap, 15f);
 
-                Assert.Equal(3, bot.LevelsCompleted);
-                Assert.Equal(4, GameController.CurrentLevelNumber);
-                // The bot went on through the page's button, never around it.
-                Assert.DoesNotContain(game.Log.Messages(LogLevel.Info), m => m.StartsWith("[Autoplay]: no next-level button", StringComparison.Ordinal));
-                game.RunSeconds(1f);
-                Assert.True(GameController.WaitingForTap || GameController.CurrentState != GameController.LevelState.GameIsNotActive);
+                Assert.Equal(0, bot.AttemptsLost);
+                // Every tap and the next-level buttons went through the pages, never around them.
+                Assert.DoesNotContain(game.Log.Messages(LogLevel.Info), m => m.StartsWith("[Autoplay]: no ", StringComparison.Ordinal));
+                Assert.True(UIController.IsDisplayed<UIMainMenu>());
             }
             using (var again = new GameSceneFixture(dataDirectory: data))
                 Assert.Equal(4, GameController.CurrentLevelNumber);
@@ -39,56 +35,13 @@ public sealed class AutoplayTests
     }
 
     [Fact]
-    public void Without_a_page_to_press_the_bot_carries_on_by_itself()
+    public void When_the_complete_page_offers_no_button_the_bot_carries_on_by_itself()
     {
         using var game = new GameSceneFixture(level: 2);
+        UIController.GetPage<UIComplete>()!.nextLevelButton = null;
         var bot = AutoplayBot.Create();
         game.RunUntil("level 2 is complete and the next one laid out", () => GameController.CurrentLevelNumber == 3 && GameController.WaitingForTap, 120f);
         Assert.Equal(1, bot.LevelsCompleted);
-        Assert.Equal(0, bot.AttemptsLost);
         Assert.Contains(game.Log.Messages(LogLevel.Info), m => m.StartsWith("[Autoplay]: no next-level button", StringComparison.Ordinal));
-    }
-
-    /// <summary>Stands in for the level complete page: a "Next" button shown once the level number has grown.</summary>
-    private sealed class NextLevelPage : Behaviour
-    {
-        private GameObject button = null!;
-        private int shownFor;
-
-        public int Clicks { get; private set; }
-
-        public static NextLevelPage Create()
-        {
-            new GameObject("EventSystem").AddComponent<EventSystem>();
-            var canvasObject = GameObject.CreateWith<RectTransform>("Complete Page");
-            canvasObject.AddComponent<Canvas>();
-            canvasObject.AddComponent<CanvasScaler>();
-            canvasObject.AddComponent<GraphicRaycaster>();
-            var rect = (RectTransform)GameObject.CreateWith<RectTransform>("Next Button").transform;
-            rect.SetParent(canvasObject.transform, false);
-            rect.sizeDelta = new Vector2(300f, 120f);
-            rect.anchoredPosition = new Vector2(0f, -200f);
-            rect.gameObject.AddComponent<Image>();
-            var page = canvasObject.AddComponent<NextLevelPage>();
-            page.button = rect.gameObject;
-            rect.gameObject.AddComponent<Button>().onClick.AddListener(page.OnNext);
-            page.shownFor = GameController.CurrentLevelNumber;
-            rect.gameObject.SetActive(false);
-            return page;
-        }
-
-        protected override void Update()
-        {
-            if (!button.activeSelf && GameController.CurrentLevelNumber > shownFor)
-                button.SetActive(true);
-        }
-
-        private void OnNext()
-        {
-            Clicks++;
-            shownFor = GameController.CurrentLevelNumber;
-            button.SetActive(false);
-            GameController.LoadNextLevel();
-        }
     }
 }

@@ -141,15 +141,16 @@ public sealed class SkinStoreControllerTests
     }
 
     [Fact]
-    public void Without_an_advertising_module_a_video_skin_is_refused_but_a_granted_video_still_counts()
+    public void Without_advertising_a_video_skin_is_refused_but_a_granted_video_still_counts()
     {
         using var game = new StoreFixture(dir);
-        using var log = new LogCapture();
         var toxic = game.Product("store_hole_toxic");
 
+        // The advertising module is not running: the video it is asked for does not pay.
         Assert.False(game.store.BuyProduct(toxic, select: true, free: false));
-        Assert.Contains(log.Messages(LogLevel.Warning), m => m.StartsWith("[Skin Store]: No rewarded video provider", StringComparison.Ordinal));
+        game.host.RunFrames(3);
         Assert.Equal(0, toxic.ProductData.RewardedVideoWatchedAmount);
+        Assert.False(toxic.IsUnlocked);
 
         game.store.OnRewardedVideoGranted(toxic, select: false);
         game.store.OnRewardedVideoGranted(toxic, select: false);

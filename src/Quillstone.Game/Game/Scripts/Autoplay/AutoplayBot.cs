@@ -6,11 +6,11 @@ using Quillstone.Engine.UI;
 namespace Quillstone;
 
 /// <summary>
-/// Plays the game through the same pointer a player uses: taps to start, drags the hole from
-/// item to item along paths that keep the hole's edge clear of obstacles, and moves on to the
-/// next level (or restarts after an obstacle) through the pages' buttons, or by itself when the
-/// scene has no such page. It never moves the hole itself; it only presses, moves and lifts a
-/// synthetic finger.
+/// Plays the game through the same pointer a player uses: taps the main menu's tap-to-play area,
+/// drags the hole from item to item along paths that keep the hole's edge clear of obstacles,
+/// presses the level complete page's next-level button, turns revives down on the game over page
+/// and closes test adverts. It never moves the hole itself; it only presses, moves and lifts a
+/// synthetic finger. In a scene without those pages it carries on by itself after a while.
 /// </summary>
 public sealed class AutoplayBot : Behaviour
 {
@@ -25,10 +25,6 @@ public sealed class AutoplayBot : Behaviour
     /// <summary>Gap kept between the hole's edge and an obstacle's footprint, tightened when a goal is out of reach.</summary>
     public float obstacleMargin = 0.12f;
 
-    // Ways of naming the buttons that carry on after a level and that turn a revive down.
-    private static readonly string[] NextButtonWords = ["next", "continue", "claim"];
-    private static readonly string[] RestartButtonWords = ["no thanks", "nothanks", "no_thanks", "skip", "restart", "close"];
-
     private const float GOAL_RADIUS = 0.26f;
     private const float ARRIVED_DISTANCE = 0.12f;
     private const float DWELL_LIMIT = 1.4f;
@@ -36,14 +32,16 @@ public sealed class AutoplayBot : Behaviour
     private const float ITEM_FALLING_HEIGHT = -0.2f;
     private const int REPLAN_FRAMES = 5;
     private const float SCREEN_MARGIN = 0.12f;
-    private const float CONTINUE_DELAY = 0.3f;
-    private const float CONTINUE_FALLBACK = 1.6f;
     private const float RESTART_DELAY = 1.3f;
-    private const float RESTART_FALLBACK = 2.6f;
+
+    // Without a page to press, the bot goes on by itself after this long; with one, only if the
+    // page has not answered for much longer.
+    private const float NO_PAGE_FALLBACK = 1.6f;
+    private const float PAGE_FALLBACK = 12f;
+    private const float RETAP_INTERVAL = 1f;
 
     private readonly AutoplayPlanner planner = new();
     private readonly Dictionary<LevelItemBehaviour, float> givenUp = new();
-    private readonly List<Button> buttons = new();
     private readonly List<(float Distance, LevelItemBehaviour Item)> candidates = new();
     private bool fingerDown;
     private Vector2 finger;
@@ -54,7 +52,9 @@ public sealed class AutoplayBot : Behaviour
     private float stateTime;
     private int attemptLevel;
     private bool attemptCounted;
-    private bool buttonTapped;
+    private float lastTap = float.MinValue;
+    private AdDummyController? ads;
+    private float adsLookedUp = float.MinValue;
     private GameController.LevelState lastState = GameController.LevelState.GameIsNotActive;
     private bool lastWaiting;
 
@@ -79,12 +79,18 @@ public sealed class AutoplayBot : Behaviour
         if (state != lastState || waiting != lastWaiting)
         {
             stateTime = 0f;
-            buttonTapped = false;
+            lastTap = float.MinValue;
             lastState = state;
             lastWaiting = waiting;
         }
         stateTime += Time.deltaTime;
 
+        // A test advert covers the game: close it first.
+        if (CloseTestAdvert())
+        {
+            Lift();
+            return;
+        }
         if (waiting)
         {
             Lift();
@@ -111,7 +117,9 @@ public sealed class AutoplayBot : Behaviour
         // Tap again now and then, in case a tap landed while something covered the screen.
         if (stateTime < tapDelay || !GameLoading.IsReadyToHide && GameLoading.ManualControlMode)
             return;
-        Tap(new Vector2(Screen.width * 0.5f, Screen.height * 0.45f));
+        var menu = UIController.GetPage<UIMainMenu>();
+        var area = menu != null && menu.IsPageDisplayed ? menu.tapToPlayRect : null;
+        Tap(area != null ? area.GetScreenRect().center : new Vector2(Screen.width * 0.5f, Screen.height * 0.45f));
         stateTime = 0f;
     }
 
@@ -125,9 +133,10 @@ public sealed class AutoplayBot : Behaviour
                 LevelsCompleted++;
                 Debug.Log("[Autoplay]: level " + attemptLevel + " complete");
             }
-            if (stateTime >= CONTINUE_DELAY && !buttonTapped)
-                buttonTapped = TapButton(NextButtonWords);
-            if (stateTime >= CONTINUE_FALLBACK)
+            var complete = UIController.GetPage<UIComplete>();
+            if (complete != null && complete.IsPageDisplayed)
+                TapWhenReady(complete.nextLevelButton);
+            if (stateTime >= (complete != null ? PAGE_FALLBACK : NO_PAGE_FALLBACK))
             {
                 Debug.Log("[Autoplay]: no next-level button answered; starting the next level");
                 GameController.LoadNextLevel();
@@ -142,9 +151,11 @@ public sealed class AutoplayBot : Behaviour
             AttemptsLost++;
             Debug.Log("[Autoplay]: an obstacle ended the attempt at level " + attemptLevel);
         }
-        if (!buttonTapped)
-            buttonTapped = TapButton(RestartButtonWords);
-        if (stateTime >= RESTART_FALLBACK)
+        var gameOver = UIController.GetPage<UIGameOver>();
+        if (gameOver != null && gameOver.IsPageDisplayed)
+            TapWhenReady(gameOver.noThanksButton);
+        // The game over page ends by itself when its countdown runs out.
+        if (stateTime >= (gameOver != null ? PAGE_FALLBACK + GameController.ReviveCountDownTime : NO_PAGE_FALLBACK + RESTART_DELAY))
         {
             Debug.Log("[Autoplay]: no restart button answered; playing the level again");
             GameController.OnGameOverPanelClosed();
@@ -325,34 +336,47 @@ public sealed class AutoplayBot : Behaviour
         Presses++;
     }
 
-    /// <summary>Taps the first shown, usable button whose name (or its parent's) holds one of the words.</summary>
-    private bool TapButton(string[] words)
+    /// <summary>Taps the button once it is shown, usable and the first thing under its centre; again now and then while nothing changes.</summary>
+    private bool TapWhenReady(Button? button)
     {
-        buttons.Clear();
-        foreach (var root in SceneManager.GetActiveScene().GetRootGameObjects())
-            root.GetComponentsInChildren(false, buttons);
-        foreach (var button in buttons)
-        {
-            if (!button.isActiveAndEnabled || !button.IsInteractable() || !Names(button, words))
-                continue;
-            if (button.transform is not RectTransform rect)
-                continue;
-            var r = rect.GetScreenRect();
-            Tap(new Vector2(r.x + r.width / 2f, r.y + r.height / 2f));
-            return true;
-        }
-        return false;
+        if (button == null || !button.isActiveAndEnabled || !button.IsInteractable() || button.transform is not RectTransform rect)
+            return false;
+        if (Time.unscaledTime - lastTap < RETAP_INTERVAL)
+            return false;
+        var r = rect.GetScreenRect();
+        if (r.width < 4f || r.height < 4f)
+            return false;
+        var hit = UISystem.Raycast(r.center);
+        if (hit == null || !hit.transform.IsChildOf(button.transform))
+            return false;
+        Tap(r.center);
+        lastTap = Time.unscaledTime;
+        return true;
     }
 
-    private static bool Names(Button button, string[] words)
+    /// <summary>Closes the placeholder provider's test interstitial or rewarded video when one is up.</summary>
+    private bool CloseTestAdvert()
     {
-        foreach (var word in words)
+        // Looking through the scene is slow: once a second is enough to notice the test screens.
+        if (ads == null && Time.unscaledTime - adsLookedUp > 1f)
         {
-            if (button.name.Contains(word, StringComparison.OrdinalIgnoreCase))
-                return true;
-            var parent = button.transform.parent;
-            if (parent != null && parent.gameObject.name.Contains(word, StringComparison.OrdinalIgnoreCase))
-                return true;
+            adsLookedUp = Time.unscaledTime;
+            ads = Object.FindObjectOfType<AdDummyController>();
+        }
+        if (ads == null || ads.IsDestroyed)
+        {
+            ads = null;
+            return false;
+        }
+        if (ads.IsInterstitialShown)
+        {
+            TapWhenReady(ads.interstitialCloseButton);
+            return true;
+        }
+        if (ads.IsRewardedVideoShown)
+        {
+            TapWhenReady(ads.rewardedVideoCloseButton);
+            return true;
         }
         return false;
     }

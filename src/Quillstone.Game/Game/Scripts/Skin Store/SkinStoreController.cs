@@ -13,7 +13,7 @@ public sealed class SkinStoreController : Behaviour
 
     public SkinStoreDatabase database = new();
 
-    /// <summary>The store page; the scene sets it before <see cref="Init"/> when the page exists.</summary>
+    /// <summary>The store page: the scene's <see cref="UISkinStore"/> unless the scene sets another before <see cref="Init"/>.</summary>
     public ISkinStorePage? storeUI;
 
     private Dictionary<TabData, List<SkinStoreProductContainer>> products = new();
@@ -27,11 +27,14 @@ public sealed class SkinStoreController : Behaviour
     public static SkinStoreController? Instance => instance;
 
     /// <summary>
-    /// Shows a rewarded video for a video-priced product. The advertising module connects itself
-    /// here; while nothing is connected, such products cannot be bought, and a granted video can
-    /// still be credited through <see cref="OnRewardedVideoGranted"/>.
+    /// Stands in for the advertising module's rewarded video (tests, another provider); while it
+    /// is not set, videos come from <see cref="AdsManager"/>.
     /// </summary>
     public static RewardedVideoRequest? ShowRewardBasedVideo { get; set; }
+
+    /// <summary>Whether a rewarded video can be asked for: a stand-in is set, or the advertising settings name a provider.</summary>
+    public static bool IsRewardedVideoAvailable =>
+        ShowRewardBasedVideo != null || (AdsManager.Settings?.RewardedVideoType ?? AdProvider.Disable) != AdProvider.Disable;
 
     public SkinStoreDatabase Database => database;
 
@@ -64,6 +67,7 @@ public sealed class SkinStoreController : Behaviour
             products.Add(tab, containers);
         }
 
+        storeUI ??= UIController.GetPage<UISkinStore>();
         storeUI?.InitTabs(OnTabClicked);
 
         // The first product of the first tab of every kind is always owned.
@@ -144,16 +148,11 @@ public sealed class SkinStoreController : Behaviour
                 return true;
 
             case SkinStoreProductData.PurchaseType.RewardedVideo:
-                if (ShowRewardBasedVideo == null)
-                {
-                    Debug.LogWarning("[Skin Store]: No rewarded video provider is connected; \"" + product.uniqueId + "\" cannot be watched for.");
-                    return false;
-                }
-                ShowRewardBasedVideo(paid =>
+                RequestRewardedVideo(paid =>
                 {
                     if (paid)
                         OnRewardedVideoGranted(container, select);
-                }, true);
+                });
                 return false;
 
             default:
@@ -184,6 +183,16 @@ public sealed class SkinStoreController : Behaviour
         if (product.RewardedVideoWatchedAmount >= product.cost)
             UnlockAndSelect(container, select);
         storeUI?.UpdateCurrentPage(true);
+    }
+
+    /// <summary>Asks for a rewarded video with error messages on; <paramref name="onFinished"/> hears later whether it paid.</summary>
+    public static void RequestRewardedVideo(SimpleBoolCallback onFinished)
+    {
+        var standIn = ShowRewardBasedVideo;
+        if (standIn != null)
+            standIn(onFinished, true);
+        else
+            AdsManager.ShowRewardBasedVideo(paid => onFinished(paid), true);
     }
 
     public SkinStoreProductContainer? GetSelectedProductContainer()

@@ -46,7 +46,7 @@ public sealed partial class FloatingCloud
             elementsList = new List<Transform>(this.elementsAmount);
 
             // The elements fly into a stand-in at the target's place, so the real target can swell without moving them.
-            fakeTarget = new GameObject("Fake Target");
+            fakeTarget = GameObject.CreateWith<Engine.UI.RectTransform>("Fake Target");
             var fake = fakeTarget.transform;
             fake.SetParent(targetTransform.parent, false);
             fake.position = targetTransform.position;

@@ -1,5 +1,6 @@
 using Quillstone.Engine;
 using Quillstone.Engine.Audio;
+using Quillstone.Engine.UI;
 
 namespace Quillstone;
 
@@ -22,17 +23,23 @@ public sealed class FloatingCloudSettings
         this.template = template;
     }
 
-    /// <summary>A cloud of plain images of <paramref name="sprite"/>: the template is built here, kept across scene loads and inactive.</summary>
+    /// <summary>
+    /// A cloud of plain UI images of <paramref name="sprite"/> (a name in <see cref="UISprites"/>),
+    /// <paramref name="size"/> canvas units big: the template is built here, kept across scene loads and inactive.
+    /// </summary>
     public FloatingCloudSettings(string name, string? sprite, Vector2 size)
     {
         this.name = name;
         this.sprite = sprite;
-        var go = new GameObject(name);
+        var go = GameObject.CreateWith<RectTransform>(name);
         go.SetActive(false);
         Object.DontDestroyOnLoad(go);
-        var element = go.AddComponent<FloatingCloudElement>();
-        element.Sprite = sprite;
-        element.size = size;
+        ((RectTransform)go.transform).sizeDelta = size;
+        var image = go.AddComponent<Image>();
+        image.preserveAspect = true;
+        // Flying coins never catch a tap meant for the buttons under them.
+        image.raycastTarget = false;
+        UIImageElement.Of(image).Sprite = sprite;
         template = go;
     }
 
