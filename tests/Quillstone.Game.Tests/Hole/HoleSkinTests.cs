@@ -47,18 +47,20 @@ public sealed class HoleSkinTests
     }
 
     [Fact]
-    public void A_scene_built_after_the_skin_controller_wears_its_selection_from_the_start()
+    public void A_skin_controller_set_up_after_the_hole_wakes_has_its_quiet_first_selection_worn_from_the_first_frame()
     {
+        // The scene is built (the hole has woken in its default look) before the controller starts.
         using var game = new GameSceneFixture(start: false);
         var holeSkins = HoleSkinsDatabaseLoader.LoadFromContent();
         var skins = new GameObject("Skins").AddComponent<SkinController>();
         skins.handler = new SkinsHandler(holeSkins);
-        skins.Init();
-        skins.SelectSkin(holeSkins.skins[2]);
+        skins.Init(); // a fresh save: the first skin is selected without an event
         game.Host.RunFrame();
 
         var graphics = game.Scene.HoleBehaviour!.graphics!;
-        Assert.Equal(holeSkins.skins[2].holeGradient[0].color, (Color)graphics.GradientTexture!.GetPixel(0, 0));
+        Assert.StartsWith(holeSkins.skins[0].name, graphics.name, StringComparison.Ordinal);
+        Assert.Equal(holeSkins.skins[0].holeGradient[0].color, (Color)graphics.GradientTexture!.GetPixel(0, 0));
+        Assert.Single(game.Scene.HoleBehaviour.GetComponentsInChildren<HoleGraphics>());
     }
 
     [Theory]
