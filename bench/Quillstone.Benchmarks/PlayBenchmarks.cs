@@ -26,6 +26,10 @@ public class PlayBenchmarks
         host = new HeadlessHost(new HostOptions { FixedDelta = 1f / 60f, DataDirectory = Path.Combine(Path.GetTempPath(), "quillstone-bench-play"), RandomSeed = 1 });
         new GameObject("[TWEEN]").AddComponent<Tween>().Init(300, 50, 50, false);
         SaveController.Init(0f, clearSave: true);
+        // What the start-up modules do before the game scene exists.
+        AudioController.Init(AudioClips.Load(), 4);
+        CurrencyController.Init(CurrencyDatabaseLoader.LoadFromContent());
+        Haptic.Init();
         GameScene.Build();
         GameController.CurrentLevelNumber = LEVEL;
         GameController.LoadNextLevel();
@@ -35,9 +39,13 @@ public class PlayBenchmarks
         host.RunFrame();
         SyntheticPointer.Press(centre);
         host.RunFrame();
+        if (GameController.WaitingForTap || TouchController.instance is not { IsTouchActive: true })
+            throw new InvalidOperationException("the tap did not start play");
         // Warm up: every pool, list and GPU-free buffer at its steady size.
         for (var i = 0; i < 600; i++)
             Drag();
+        if (GameController.CurrentState != GameController.LevelState.First)
+            throw new InvalidOperationException("the drag left the first stage: " + GameController.CurrentState);
     }
 
     [GlobalCleanup]
