@@ -14,6 +14,7 @@ internal sealed class KeyboardNavigator
 {
     private readonly List<Selectable> candidates = new();
     private readonly List<Selectable> page = new();
+    private readonly Dictionary<Graphic, int> drawIndex = new();
 
     public bool showFocus;
     public int submittedFrame = -1;
@@ -91,34 +92,45 @@ internal sealed class KeyboardNavigator
     {
         candidates.Clear();
         page.Clear();
+        drawIndex.Clear();
         var items = UISystem.DrawList;
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (!item.raycastable || item.alpha <= 0f || item.graphic.IsDestroyed)
-                continue;
-            var go = item.graphic.gameObject;
-            for (var c = 0; c < go.ComponentCount; c++)
-            {
-                if (go.GetComponentAt(c) is Selectable s && IsReachable(s, item.graphic) && !candidates.Contains(s))
-                    candidates.Add(s);
-            }
+            if (item.raycastable && item.alpha > 0f && !item.graphic.IsDestroyed)
+                drawIndex[item.graphic] = i;
+        }
+        // A button's graphic may sit on a child (a body that shrinks when pressed); the selectable is found through it.
+        var selectables = UISystem.Selectables;
+        for (var i = 0; i < selectables.Count; i++)
+        {
+            var s = selectables[i];
+            var graphic = s.targetGraphic ?? s.GetComponent<Graphic>();
+            if (graphic != null && drawIndex.ContainsKey(graphic) && IsReachable(s))
+                candidates.Add(s);
         }
         if (candidates.Count == 0)
             return;
-        var front = PageCanvas(candidates[^1]);
+        var front = candidates[0];
+        for (var i = 1; i < candidates.Count; i++)
+        {
+            if (DrawIndex(candidates[i]) > DrawIndex(front))
+                front = candidates[i];
+        }
+        var frontCanvas = PageCanvas(front);
         for (var i = 0; i < candidates.Count; i++)
         {
-            if (PageCanvas(candidates[i]) == front)
+            if (PageCanvas(candidates[i]) == frontCanvas)
                 page.Add(candidates[i]);
         }
+        drawIndex.Clear();
     }
 
-    private static bool IsReachable(Selectable s, Graphic graphic)
+    private int DrawIndex(Selectable s) => drawIndex[(s.targetGraphic ?? s.GetComponent<Graphic>())!];
+
+    private static bool IsReachable(Selectable s)
     {
         if (!s.isActiveAndEnabled || !s.IsInteractable())
-            return false;
-        if (s.targetGraphic != null && s.targetGraphic != graphic)
             return false;
         var rect = (s.transform as RectTransform)?.GetScreenRect();
         return rect is { width: > 1f, height: > 1f };

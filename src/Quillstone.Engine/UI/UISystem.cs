@@ -24,6 +24,9 @@ public static class UISystem
 
     public static int GraphicCount => items.Count;
 
+    /// <summary>Enabled selectables, in no particular order.</summary>
+    internal static List<Selectable> Selectables => selectables;
+
     /// <summary>The graphic of the control with keyboard focus while its focus ring shows, else null.</summary>
     public static Graphic? focusGraphic
     {
