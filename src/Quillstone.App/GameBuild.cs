@@ -2,12 +2,18 @@ using Quillstone.Engine;
 
 namespace Quillstone.App;
 
-/// <summary>The scenes of the build, in build-index order: the start-up scene with the loading screen, then the game.</summary>
+/// <summary>
+/// The scenes of the build, in build-index order: the start-up scene (initializer and loading
+/// screen), which loads the game scene once the framework's modules are running.
+/// </summary>
 public static class GameBuild
 {
+    public const int INITIAL_SCENE = 0;
+    public const int GAME_SCENE = 1;
+
     public static IReadOnlyList<SceneDefinition> Scenes(AppOptions options) =>
     [
-        InitialScene.Definition(0, LoadingScreenView.Add, SystemMessageTemplate.Create),
-        GameScene.Definition(1),
+        InitialScene.Definition(INITIAL_SCENE, LoadingScreenView.Add, SystemMessageTemplate.Create),
+        GameScene.Definition(GAME_SCENE, options.Autoplay ? _ => AutoplayBot.Create() : null),
     ];
 }

@@ -1,5 +1,6 @@
 using Quillstone.Engine;
 using Quillstone.Engine.Audio;
+using Quillstone.Engine.Input;
 using Quillstone.Engine.Physics;
 using Quillstone.Engine.Rendering;
 
@@ -19,6 +20,9 @@ public static class GameScene
     public const string HOLE_NAME = "Hole";
     public const string GROUND_NAME = "Ground";
     public const string CAMERA_RIG_NAME = "Camera Rig";
+    public const string INPUT_NAME = "Input";
+    public const string COLORS_NAME = "Colors";
+    public const string SHADOWS_NAME = "Item Shadows";
     public const string MUSIC_NAME = "Music";
     public const string MUSIC_CLIP = "sounds/music.wav";
     public const float MUSIC_VOLUME = 0.5f;
@@ -35,9 +39,18 @@ public static class GameScene
     private static readonly Color ItemColor = new(1f, 0.82f, 0.4f, 1f);
     private static readonly Color ObstacleColor = new(0.94f, 0.28f, 0.44f, 1f);
     private static readonly Color GatesColor = new(0.36f, 0.76f, 0.66f, 1f);
+    private static readonly Color GroundColor = new(0.56f, 0.89f, 0.81f, 1f);
+    private static readonly Color BordersColor = new(0.36f, 0.76f, 0.66f, 1f);
+    private static readonly Color BackSeaColor = new(0.25f, 0.65f, 0.84f, 1f);
 
     /// <summary>The game scene in the build, after the initial scene that starts the framework.</summary>
-    public static SceneDefinition Definition(int buildIndex = 1) => new(buildIndex, "Game", _ => Build());
+    /// <param name="configure">Runs on the built scene before its first frame (the autoplay bot hooks in here).</param>
+    public static SceneDefinition Definition(int buildIndex = 1, Action<GameSceneObjects>? configure = null) =>
+        new(buildIndex, "Game", _ =>
+        {
+            var scene = Build();
+            configure?.Invoke(scene);
+        });
 
     /// <summary>Builds the scene from the shipped content.</summary>
     public static GameSceneObjects Build()
@@ -54,12 +67,36 @@ public static class GameScene
     public static List<CameraAspectSetuper.AspectRatioSettings> LoadAspectRatios() =>
         AspectRatioTableLoader.Load(Path.Combine(Application.contentPath, AspectRatioTableLoader.FILE_NAME));
 
-    public static GameSceneObjects Build(LevelsDatabase levelsDatabase, GameData gameData, ItemTemplates templates, List<CameraAspectSetuper.AspectRatioSettings> aspectRatios)
+    /// <summary>The colour presets shipped in the content folder; a broken file is logged and the authored colours stay.</summary>
+    public static List<ColorsPreset> LoadColorPresets()
     {
-        var hole = new GameObject(HOLE_NAME).transform;
-        hole.position = HoleStartPosition;
-        var ground = BuildGround(hole);
-        var camera = BuildCamera(aspectRatios);
+        try
+        {
+            return ColorsPresetsLoader.Load(Path.Combine(Application.contentPath, ColorsPresetsLoader.FILE_NAME));
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException)
+        {
+            Debug.LogError("[Colors]: " + e.Message);
+            return new List<ColorsPreset>();
+        }
+    }
+
+    public static GameSceneObjects Build(LevelsDatabase levelsDatabase, GameData gameData, ItemTemplates templates, List<CameraAspectSetuper.AspectRatioSettings> aspectRatios, List<ColorsPreset>? colorPresets = null)
+    {
+        SceneLighting.Build();
+        foreach (var kind in Enum.GetValues<Item>())
+            ItemShading.Apply(templates.MeshOf(kind));
+        var groundMaterial = new Material(Shader.Lit) { name = "Ground", color = GroundColor };
+        var bordersMaterial = new Material(Shader.Lit) { name = "Borders", color = BordersColor };
+        var backSeaMaterial = new Material(Shader.Lit) { name = "Back Sea", color = BackSeaColor };
+
+        var holeBehaviour = HoleBuilder.Build(HoleStartPosition, groundMaterial);
+        var hole = holeBehaviour.transform;
+        var ground = GroundBuilder.Build(hole, groundMaterial, bordersMaterial, backSeaMaterial);
+        var camera = CameraRigBuilder.Build(aspectRatios);
+        var colors = BuildColors(colorPresets ?? LoadColorPresets(), templates, groundMaterial, bordersMaterial, backSeaMaterial, camera);
+        var input = BuildInput();
+        new GameObject(SHADOWS_NAME).AddComponent<ItemShadows>();
 
         var holder = new GameObject(SCRIPTS_HOLDER_NAME);
         holder.SetActive(false);
@@ -82,7 +119,48 @@ public static class GameScene
         levels.holeTransform = hole;
         // Awake wires the controllers; the first attempt is laid out before the first frame.
         holder.SetActive(true);
-        return new GameSceneObjects(holder, session, levels, hole, ground, camera, templates);
+        return new GameSceneObjects(holder, session, levels, hole, ground, camera, templates)
+        {
+            HoleBehaviour = holeBehaviour,
+            Colors = colors,
+            Touch = input,
+        };
+    }
+
+    private static ColorsController BuildColors(List<ColorsPreset> presets, ItemTemplates templates, Material ground, Material borders, Material backSea, CameraController camera)
+    {
+        var go = new GameObject(COLORS_NAME);
+        go.SetActive(false);
+        var colors = go.AddComponent<ColorsController>();
+        colors.presetsList = presets;
+        colors.itemMaterial = templates.ItemMaterial;
+        colors.obstacleMaterial = templates.ObstacleMaterial;
+        colors.groundMaterial = ground;
+        colors.bordersMaterial = borders;
+        colors.backSeaMaterial = backSea;
+        colors.backgroundCamera = camera.GetComponentInChildren<Camera>();
+        go.SetActive(true);
+        return colors;
+    }
+
+    /// <summary>The input reader first, so the tap and the drag see this frame's pointer.</summary>
+    private static TouchController BuildInput()
+    {
+        var go = new GameObject(INPUT_NAME);
+        go.SetActive(false);
+        var reader = go.AddComponent<InputController>();
+        try
+        {
+            reader.inputActions = InputActionAsset.LoadFromContent();
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException)
+        {
+            Debug.LogError("[Input]: " + e.Message);
+        }
+        go.AddComponent<PlayfieldTap>();
+        var touch = go.AddComponent<TouchController>();
+        go.SetActive(true);
+        return touch;
     }
 
     private static MusicSource BuildMusic()
@@ -104,35 +182,6 @@ public static class GameScene
         var music = go.AddComponent<MusicSource>();
         go.SetActive(true);
         return music;
-    }
-
-    private static GroundGenerator BuildGround(Transform hole)
-    {
-        var go = new GameObject(GROUND_NAME);
-        go.SetActive(false);
-        var generator = go.AddComponent<GroundGenerator>();
-        generator.holeMesh = HoleShaftMesh.Create();
-        generator.holeTransform = hole;
-        go.SetActive(true);
-        return generator;
-    }
-
-    /// <summary>The controller places the rig; the shake moves the camera under it.</summary>
-    private static CameraController BuildCamera(List<CameraAspectSetuper.AspectRatioSettings> aspectRatios)
-    {
-        var rig = new GameObject(CAMERA_RIG_NAME);
-        var controller = rig.AddComponent<CameraController>();
-        controller.aspectSetuper = rig.AddComponent<CameraAspectSetuper>();
-        controller.aspectSetuper.aspectRatiosSettings = aspectRatios;
-        var camera = new GameObject("Main Camera");
-        camera.transform.SetParent(rig.transform, false);
-        var shake = camera.AddComponent<CameraShake>();
-        shake.magnitude = 1f;
-        shake.roughness = 3f;
-        shake.fadeInDuration = 0.1f;
-        shake.fadeOutDuration = 0.4f;
-        controller.cameraShake = shake;
-        return controller;
     }
 
     /// <summary>A low wall across the path's mouth; it flattens towards the ground when it opens.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using Quillstone.Engine;
+using Quillstone.Engine.Rendering;
 
 namespace Quillstone;
 
@@ -26,6 +27,7 @@ public sealed class CameraController : Behaviour
     public float movingSpeed = 6f;
     public CameraShake? cameraShake;
     public CameraAspectSetuper? aspectSetuper;
+    public ParticleSystem? completeParticleSystem;
     public Transform? transformRef;
 
     /// <summary>Picks the placement for this screen once and puts the camera over the first playground.</summary>
@@ -87,9 +89,11 @@ public sealed class CameraController : Behaviour
         cameraShake.ShakeOnce();
     }
 
-    /// <summary>The level-complete effect; there is none to play until a particle system is attached.</summary>
+    /// <summary>The level-complete effect, when the scene has one.</summary>
     public void PlayCompleteParticle()
     {
+        if (completeParticleSystem != null)
+            completeParticleSystem.Play();
     }
 
     private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistanceDelta)

@@ -183,6 +183,7 @@ public sealed class GameController : Behaviour
         if (session == null)
             return;
         session.levelState = LevelState.Second;
+        TouchController.instance?.Activate();
         session.CompleteStageIfNothingLeft();
     }
 
@@ -231,6 +232,7 @@ public sealed class GameController : Behaviour
         session.levelState = session.firstStageCompleted ? LevelState.Second : LevelState.First;
         session.HidePage<UIGameOver>();
         session.ShowPage<UIGame>();
+        TouchController.instance?.Activate();
         // Items that fell while the attempt was over still count, and may have finished the stage.
         session.CompleteStageIfNothingLeft();
     }
@@ -261,6 +263,7 @@ public sealed class GameController : Behaviour
         gameUI?.UpdateLevelData();
         ShowPage<UIMainMenu>();
         CameraController.instance?.InitCameraOnFirstStage();
+        ColorsController.SetRandomPreset();
         GroundGenerator.InitPlayground();
         waitingForTap = true;
     }
@@ -272,6 +275,7 @@ public sealed class GameController : Behaviour
         waitingForTap = false;
         HidePage<UIMainMenu>();
         ShowPage<UIGame>();
+        TouchController.instance?.Activate();
         CompleteStageIfNothingLeft();
     }
 
@@ -327,6 +331,7 @@ public sealed class GameController : Behaviour
         CameraController.instance?.PlayCompleteParticle();
         AudioController.PlaySound(AudioController.AudioClips?.gameWinAudioClip, 1f, 1f);
         levelState = LevelState.GameIsNotActive;
+        TouchController.instance?.Deactivate();
         pendingCall = Tween.DelayedCall(LEVEL_COMPLETE_DELAY, levelCompleteStep!, false, UpdateMethod.Update);
     }
 
@@ -346,6 +351,7 @@ public sealed class GameController : Behaviour
         Haptic.Play(Haptic.HAPTIC_MEDIUM);
         AudioController.PlaySound(AudioController.AudioClips?.gameOverAudioClip, 1f, 1f);
         levelState = LevelState.GameIsNotActive;
+        TouchController.instance?.Deactivate();
         CameraController.instance?.ShakeCamera();
         // After a revive there is no second offer: the level simply starts again.
         pendingCall = Tween.DelayedCall(GAME_OVER_DELAY, reviveUsed ? restartStep! : gameOverStep!, false, UpdateMethod.Update);
@@ -356,6 +362,7 @@ public sealed class GameController : Behaviour
         pendingCall = null;
         HidePage<UIGame>();
         ShowPage<UIGameOver>();
+        TouchController.instance?.Deactivate();
     }
 
     private void OnRestartDelayPassed()

@@ -229,6 +229,7 @@ public sealed class LevelController : Behaviour
 
     private IEnumerator MoveHoleToNextStage(Transform hole)
     {
+        TouchController.instance?.Deactivate();
         DeactivateFirstStageObstacles();
         OpenGates();
         var step = WaitForFixedUpdate.Instance;
@@ -240,6 +241,7 @@ public sealed class LevelController : Behaviour
             UpdateGround();
             yield return step;
         }
+        HoleBehabiour.EnableAroundHoleMesh();
         var centred = hole.position;
         hole.position = new Vector3(PLAYGROUND_CENTER_X, centred.Y, centred.Z);
         CameraController.instance?.MoveToSecondStage();
@@ -255,6 +257,7 @@ public sealed class LevelController : Behaviour
         }
 
         ActivateFirstStageObstacles();
+        HoleBehabiour.DisableAroundHoleMesh();
         GameController.OnSecondStageReached();
         GroundGenerator.stopVerticalMeshGen = false;
         GroundGenerator.RecalculateNormals();

@@ -1,4 +1,5 @@
 using Quillstone.Engine;
+using Quillstone.Engine.Rendering;
 
 namespace Quillstone;
 
@@ -10,10 +11,13 @@ public sealed class CameraAspectSetuper : Behaviour
 {
     public List<AspectRatioSettings> aspectRatiosSettings = new();
 
-    /// <summary>Width over height of the view: the camera fills the window.</summary>
+    /// <summary>The camera whose aspect ratio picks the entry; without one, the screen's.</summary>
+    public Camera? cameraRef;
+
+    /// <summary>Width over height of the screen: the camera fills the window.</summary>
     public static float ViewAspect => (float)Screen.width / Screen.height;
 
-    public AspectRatioSettings GetSettings() => GetSettings(ViewAspect);
+    public AspectRatioSettings GetSettings() => GetSettings(cameraRef != null ? cameraRef.aspect : ViewAspect);
 
     /// <summary>
     /// The entry made for this aspect, a blend of the nearest narrower and wider entries, or the

@@ -71,6 +71,8 @@ public sealed partial class GroundGenerator
         backSeaMesh.SetTriangles(indices);
         backSeaMesh.RecalculateNormals();
         backSeaMesh.RecalculateBounds();
+        if (backSeaMeshFilter != null)
+            backSeaMeshFilter.sharedMesh = backSeaMesh;
         StartCoroutine(BackSeaAnimation());
     }
 

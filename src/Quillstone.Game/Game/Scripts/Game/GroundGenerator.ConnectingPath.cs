@@ -39,6 +39,6 @@ public sealed partial class GroundGenerator
         connectingPathMesh.SetTriangles(connectingPathTriangles);
         connectingPathMesh.RecalculateNormals();
         connectingPathMesh.RecalculateBounds();
-        MeshRebuilt?.Invoke(connectingPathMesh);
+        Hand(connectingPathMesh, connectingPathMeshFilter, connectingPathMeshCollider);
     }
 }

@@ -1,4 +1,5 @@
 using Quillstone.Engine;
+using Quillstone.Engine.Physics;
 using Quillstone.Engine.Rendering;
 
 namespace Quillstone;
@@ -71,6 +72,10 @@ public sealed partial class GroundGenerator
         scratchTriangles = new int[36 + shaftTriangles.Length + 3 * rimCount];
         firstGroundMesh = CreatePlaygroundMesh("First Ground");
         secondGroundMesh = CreatePlaygroundMesh("Second Ground");
+        if (firstGroundMeshFilter != null)
+            firstGroundMeshFilter.sharedMesh = firstGroundMesh;
+        if (secondGroundMeshFilter != null)
+            secondGroundMeshFilter.sharedMesh = secondGroundMesh;
     }
 
     /// <summary>Builds both playgrounds and the path for the hole's current position, all with fresh normals.</summary>
@@ -90,7 +95,7 @@ public sealed partial class GroundGenerator
         if (firstGroundMesh == null)
             return;
         GeneratePlaygroundPart(firstGroundMesh, 0f, initialGeneration);
-        MeshRebuilt?.Invoke(firstGroundMesh);
+        Hand(firstGroundMesh, firstGroundMeshFilter, firstGroundMeshCollider);
     }
 
     public void GenerateSecondPlayground(bool initialGeneration)
@@ -98,7 +103,7 @@ public sealed partial class GroundGenerator
         if (secondGroundMesh == null)
             return;
         GeneratePlaygroundPart(secondGroundMesh, SECOND_PLAYGROUND_OFFSET_Z, initialGeneration);
-        MeshRebuilt?.Invoke(secondGroundMesh);
+        Hand(secondGroundMesh, secondGroundMeshFilter, secondGroundMeshCollider);
     }
 
     /// <summary>Rewrites a playground mesh in place for the hole's position; its near edge is at z = zOffset.</summary>
@@ -197,6 +202,19 @@ public sealed partial class GroundGenerator
             triangles[index++] = first + i + 1;
             triangles[index++] = GetGroundPointForAroundHoleTriange(fanTriangle++);
         }
+    }
+
+    /// <summary>
+    /// The render holder shows the rewritten mesh and the collider takes it again, which makes it
+    /// pick up the moved triangles now rather than at the next step.
+    /// </summary>
+    private void Hand(Mesh mesh, MeshFilter? filter, MeshCollider? meshCollider)
+    {
+        if (filter != null)
+            filter.sharedMesh = mesh;
+        if (meshCollider != null)
+            meshCollider.sharedMesh = mesh;
+        MeshRebuilt?.Invoke(mesh);
     }
 
     private Mesh CreatePlaygroundMesh(string meshName)

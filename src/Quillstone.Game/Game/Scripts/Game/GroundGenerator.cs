@@ -1,4 +1,5 @@
 using Quillstone.Engine;
+using Quillstone.Engine.Physics;
 using Quillstone.Engine.Rendering;
 
 namespace Quillstone;
@@ -36,8 +37,14 @@ public sealed partial class GroundGenerator : Behaviour
     public float seaSmoothScale;
     public float seaAnimationSpeed;
 
-    // The render holders and mesh colliders of the ground objects take their meshes from
-    // FirstGroundMesh, SecondGroundMesh, ConnectingPathMesh and BackSeaMesh, and refresh on MeshRebuilt.
+    // The ground objects' render holders and colliders; each is handed its mesh after every rebuild.
+    public MeshFilter? firstGroundMeshFilter;
+    public MeshCollider? firstGroundMeshCollider;
+    public MeshFilter? secondGroundMeshFilter;
+    public MeshCollider? secondGroundMeshCollider;
+    public MeshFilter? connectingPathMeshFilter;
+    public MeshCollider? connectingPathMeshCollider;
+    public MeshFilter? backSeaMeshFilter;
 
     /// <summary>The hole's shaft around its centre, rim at y = 0 on a circle of radius 0.5.</summary>
     public Mesh? holeMesh;
@@ -91,6 +98,13 @@ public sealed partial class GroundGenerator : Behaviour
             return;
         generator.holeTransform!.position = new Vector3(PlaygroundCenter, 0, HOLE_INITIAL_OFFSET_Z);
         generator.GeneratePlayground();
+    }
+
+    /// <summary>Rebuilds after the hole has moved, for the session's state: see <see cref="UpdateGround(bool, bool)"/>.</summary>
+    public static void UpdateGround()
+    {
+        var state = GameController.CurrentState;
+        UpdateGround(state == GameController.LevelState.First, state == GameController.LevelState.Second);
     }
 
     /// <summary>

@@ -12,6 +12,9 @@ public sealed class VoidMesh : Behaviour
     /// <summary>Layer the wall is drawn on.</summary>
     public const int VOID_LAYER = 10;
 
+    /// <summary>The texture property of the wall's shader that holds the depth gradient.</summary>
+    public const string GRADIENT_TEXTURE_PROPERTY = "_Gradient_Texture";
+
     // Slightly inside the shaft rim (0.5), so the wall never shows through the ground's edge.
     private const float WALL_RADIUS = 0.49f;
     private const float WALL_DEPTH = 2f;
@@ -20,6 +23,9 @@ public sealed class VoidMesh : Behaviour
 
     static VoidMesh() => StaticState.Register(() => instance = null);
 
+    public Material? voidMaterial;
+    public MeshRenderer? meshRenderer;
+    public MeshFilter? meshFilter;
     public Mesh? mesh;
     public List<Vector3> refPoints = new();
     public int pointsCount;
@@ -31,11 +37,29 @@ public sealed class VoidMesh : Behaviour
     public void Init()
     {
         instance = this;
+        meshRenderer = gameObject.GetComponent<MeshRenderer>() ?? gameObject.AddComponent<MeshRenderer>();
+        meshFilter = gameObject.GetComponent<MeshFilter>() ?? gameObject.AddComponent<MeshFilter>();
         mesh = new Mesh("Void");
         mesh.MarkDynamic();
+        meshFilter.sharedMesh = mesh;
         gameObject.layer = VOID_LAYER;
         pointsCount = 20;
         OnRadiusChanged(WALL_RADIUS);
+        meshRenderer.sharedMaterial = voidMaterial;
+    }
+
+    /// <summary>The skin's depth gradient on the wall; the material is shared, so every user of it changes.</summary>
+    public static void SetTexture(Texture2D texture)
+    {
+        var material = instance?.meshRenderer?.sharedMaterial;
+        material?.SetTexture(GRADIENT_TEXTURE_PROPERTY, texture);
+    }
+
+    protected override void Update()
+    {
+        var hole = HoleBehabiour.Transform;
+        if (hole != null)
+            transform.position = hole.position;
     }
 
     protected override void OnDestroy()

@@ -1,0 +1,359 @@
+using Quillstone.Engine;
+using Quillstone.Engine.Input;
+using Quillstone.Engine.Physics;
+using Quillstone.Engine.UI;
+
+namespace Quillstone;
+
+/// <summary>
+/// Plays the game through the same pointer a player uses: taps to start, drags the hole from
+/// item to item along paths that keep the hole's edge clear of obstacles, and moves on to the
+/// next level (or restarts after an obstacle) through the pages' buttons, or by itself when the
+/// scene has no such page. It never moves the hole itself; it only presses, moves and lifts a
+/// synthetic finger.
+/// </summary>
+public sealed class AutoplayBot : Behaviour
+{
+    public const string OBJECT_NAME = "[AUTOPLAY]";
+
+    /// <summary>Greatest speed of the drag target, world units per second.</summary>
+    public float maxSpeed = 3.6f;
+
+    /// <summary>Seconds the bot waits on a laid-out attempt before its first tap.</summary>
+    public float tapDelay = 0.5f;
+
+    /// <summary>Gap kept between the hole's edge and an obstacle's footprint, tightened when a goal is out of reach.</summary>
+    public float obstacleMargin = 0.12f;
+
+    // Ways of naming the buttons that carry on after a level and that turn a revive down.
+    private static readonly string[] NextButtonWords = ["next", "continue", "claim"];
+    private static readonly string[] RestartButtonWords = ["no thanks", "nothanks", "no_thanks", "skip", "restart", "close"];
+
+    private const float GOAL_RADIUS = 0.26f;
+    private const float ARRIVED_DISTANCE = 0.12f;
+    private const float DWELL_LIMIT = 1.4f;
+    private const float GIVE_UP_TIME = 2.5f;
+    private const float ITEM_FALLING_HEIGHT = -0.2f;
+    private const int REPLAN_FRAMES = 5;
+    private const float SCREEN_MARGIN = 0.12f;
+    private const float CONTINUE_DELAY = 0.3f;
+    private const float CONTINUE_FALLBACK = 1.6f;
+    private const float RESTART_DELAY = 1.3f;
+    private const float RESTART_FALLBACK = 2.6f;
+
+    private readonly AutoplayPlanner planner = new();
+    private readonly Dictionary<LevelItemBehaviour, float> givenUp = new();
+    private readonly List<Button> buttons = new();
+    private readonly List<(float Distance, LevelItemBehaviour Item)> candidates = new();
+    private bool fingerDown;
+    private Vector2 finger;
+    private LevelItemBehaviour? goalItem;
+    private Vector3 goalPoint;
+    private int framesToReplan;
+    private float dwell;
+    private float stateTime;
+    private int attemptLevel;
+    private bool attemptCounted;
+    private bool buttonTapped;
+    private GameController.LevelState lastState = GameController.LevelState.GameIsNotActive;
+    private bool lastWaiting;
+
+    /// <summary>Levels the bot has completed.</summary>
+    public int LevelsCompleted { get; private set; }
+
+    /// <summary>Attempts that ended without completing their level (an obstacle fell in).</summary>
+    public int AttemptsLost { get; private set; }
+
+    /// <summary>Taps and presses the bot has made.</summary>
+    public int Presses { get; private set; }
+
+    /// <summary>Adds a bot to the current scene.</summary>
+    public static AutoplayBot Create() => new GameObject(OBJECT_NAME).AddComponent<AutoplayBot>();
+
+    protected override void Update()
+    {
+        if (GameController.instance == null)
+            return;
+        var state = GameController.CurrentState;
+        var waiting = GameController.WaitingForTap;
+        if (state != lastState || waiting != lastWaiting)
+        {
+            stateTime = 0f;
+            buttonTapped = false;
+            lastState = state;
+            lastWaiting = waiting;
+        }
+        stateTime += Time.deltaTime;
+
+        if (waiting)
+        {
+            Lift();
+            WaitForTap();
+            return;
+        }
+        var touch = TouchController.instance;
+        if (state is GameController.LevelState.First or GameController.LevelState.Second && touch != null && touch.IsTouchActive)
+        {
+            Play(touch);
+            return;
+        }
+        Lift();
+        if (state == GameController.LevelState.GameIsNotActive)
+            AfterAttempt();
+    }
+
+    private void WaitForTap()
+    {
+        attemptLevel = GameController.CurrentLevelNumber;
+        attemptCounted = false;
+        goalItem = null;
+        givenUp.Clear();
+        // Tap again now and then, in case a tap landed while something covered the screen.
+        if (stateTime < tapDelay || !GameLoading.IsReadyToHide && GameLoading.ManualControlMode)
+            return;
+        Tap(new Vector2(Screen.width * 0.5f, Screen.height * 0.45f));
+        stateTime = 0f;
+    }
+
+    private void AfterAttempt()
+    {
+        if (GameController.CurrentLevelNumber > attemptLevel)
+        {
+            if (!attemptCounted)
+            {
+                attemptCounted = true;
+                LevelsCompleted++;
+                Debug.Log("[Autoplay]: level " + attemptLevel + " complete");
+            }
+            if (stateTime >= CONTINUE_DELAY && !buttonTapped)
+                buttonTapped = TapButton(NextButtonWords);
+            if (stateTime >= CONTINUE_FALLBACK)
+            {
+                Debug.Log("[Autoplay]: no next-level button answered; starting the next level");
+                GameController.LoadNextLevel();
+            }
+            return;
+        }
+        if (stateTime < RESTART_DELAY)
+            return;
+        if (!attemptCounted)
+        {
+            attemptCounted = true;
+            AttemptsLost++;
+            Debug.Log("[Autoplay]: an obstacle ended the attempt at level " + attemptLevel);
+        }
+        if (!buttonTapped)
+            buttonTapped = TapButton(RestartButtonWords);
+        if (stateTime >= RESTART_FALLBACK)
+        {
+            Debug.Log("[Autoplay]: no restart button answered; playing the level again");
+            GameController.OnGameOverPanelClosed();
+        }
+    }
+
+    private void Play(TouchController touch)
+    {
+        var holeTransform = HoleBehabiour.Transform;
+        if (holeTransform == null)
+            return;
+        if (!fingerDown)
+        {
+            // A fresh press: the target starts where the hole is, the finger from the middle.
+            finger = new Vector2(Screen.width * 0.5f, Screen.height * 0.5f);
+            SyntheticPointer.Press(finger);
+            fingerDown = true;
+            Presses++;
+            framesToReplan = 0;
+            return;
+        }
+
+        var hole = holeTransform.position;
+        var drag = touch.Drag;
+        if (--framesToReplan <= 0 || goalItem == null || !IsAbsorbable(goalItem))
+        {
+            framesToReplan = REPLAN_FRAMES;
+            ChooseGoal(hole, drag.stageOffsetZ);
+        }
+        if (goalItem == null)
+            return;
+
+        // Dwell over the goal until the item has dropped, or give up on it for a while.
+        var toGoal = new Vector2(goalPoint.X - hole.X, goalPoint.Z - hole.Z);
+        if (toGoal.Length() < ARRIVED_DISTANCE)
+        {
+            dwell += Time.deltaTime;
+            if (dwell > DWELL_LIMIT)
+            {
+                givenUp[goalItem] = Time.time + GIVE_UP_TIME;
+                goalItem = null;
+                dwell = 0f;
+                return;
+            }
+        }
+        else
+        {
+            dwell = 0f;
+        }
+
+        var carrot = Carrot(hole);
+        var target = drag.targetPosition;
+        var step = new Vector2(carrot.X - target.X, carrot.Z - target.Z);
+        var maxStep = maxSpeed * Time.deltaTime;
+        if (step.Length() > maxStep)
+            step = Vector2.Normalize(step) * maxStep;
+        var scale = drag.pixelToPlayground * drag.touchSens;
+        if (!(scale > 0f))
+            return;
+        var next = finger + new Vector2(step.X / scale, step.Y / (scale * drag.heightToWidthCoef));
+        if (next.X < Screen.width * SCREEN_MARGIN || next.X > Screen.width * (1f - SCREEN_MARGIN) ||
+            next.Y < Screen.height * SCREEN_MARGIN || next.Y > Screen.height * (1f - SCREEN_MARGIN))
+        {
+            // Out of room on the screen: lift and put the finger down again in the middle.
+            Lift();
+            return;
+        }
+        finger = next;
+        SyntheticPointer.Move(finger);
+    }
+
+    /// <summary>The first point of the planned way at least a little ahead of the hole, or its end.</summary>
+    private Vector3 Carrot(Vector3 hole)
+    {
+        var n = planner.PathLength;
+        for (var i = 0; i < n; i++)
+        {
+            var p = planner.PathPoint(i);
+            var dx = p.X - hole.X;
+            var dz = p.Z - hole.Z;
+            if (dx * dx + dz * dz > 0.3f * 0.3f)
+                return p;
+        }
+        return goalPoint;
+    }
+
+    private void ChooseGoal(Vector3 hole, float stageOffsetZ)
+    {
+        var levels = LevelController.instance;
+        if (levels == null)
+            return;
+        planner.Begin(stageOffsetZ);
+        var pools = levels.ItemsPools;
+        for (var p = 0; p < pools.Count; p++)
+        {
+            if (pools[p] is not Pool pool)
+                continue;
+            foreach (var go in pool.PooledObjects)
+            {
+                var item = go.activeInHierarchy ? go.GetComponent<LevelItemBehaviour>() : null;
+                if (item == null || item.Type != LevelItemBehaviour.ItemType.Obstacle || !OnStage(item, stageOffsetZ) || go.layer != AbsorbingLayer)
+                    continue;
+                var s = item.Transform.localScale;
+                planner.AddObstacle(item.Transform.position, 0.7f * MathF.Max(s.X, s.Z));
+            }
+        }
+
+        var previous = goalItem;
+        goalItem = null;
+        var now = Time.time;
+        candidates.Clear();
+        for (var p = 0; p < pools.Count; p++)
+        {
+            if (pools[p] is not Pool pool)
+                continue;
+            foreach (var go in pool.PooledObjects)
+            {
+                var item = go.activeInHierarchy ? go.GetComponent<LevelItemBehaviour>() : null;
+                if (item == null || item.Type != LevelItemBehaviour.ItemType.Normal || !OnStage(item, stageOffsetZ) || !IsAbsorbable(item))
+                    continue;
+                if (givenUp.TryGetValue(item, out var until) && until > now)
+                    continue;
+                var position = item.Transform.position;
+                var distance = Vector2.Distance(new Vector2(position.X, position.Z), new Vector2(hole.X, hole.Z));
+                // Sticking with the current goal keeps the hole from dithering between two.
+                if (item == previous)
+                    distance -= 0.4f;
+                candidates.Add((distance, item));
+            }
+        }
+        if (candidates.Count == 0)
+        {
+            givenUp.Clear();
+            return;
+        }
+        candidates.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+
+        // Nearest first; an item whose approach is blocked at every margin waits its turn.
+        foreach (var margin in (ReadOnlySpan<float>)[obstacleMargin, obstacleMargin * 0.4f, 0f])
+        {
+            foreach (var (_, item) in candidates)
+            {
+                if (!planner.Plan(hole, item.Transform.position, GOAL_RADIUS, HoleBehabiour.HoleRadius + margin, out var reached))
+                    continue;
+                goalItem = item;
+                goalPoint = reached;
+                return;
+            }
+        }
+        // Nothing can be reached without touching an obstacle: go straight for the nearest.
+        goalItem = candidates[0].Item;
+        goalPoint = goalItem.Transform.position;
+        planner.Begin(stageOffsetZ);
+        planner.Plan(hole, goalPoint, GOAL_RADIUS, float.MinValue, out goalPoint);
+    }
+
+    private static bool OnStage(LevelItemBehaviour item, float stageOffsetZ)
+    {
+        var z = item.Transform.position.Z;
+        return z >= stageOffsetZ - 0.5f && z <= stageOffsetZ + GroundGenerator.PLAYGROUND_HEIGHT + 0.5f;
+    }
+
+    private static bool IsAbsorbable(LevelItemBehaviour item) => item.gameObject.activeInHierarchy && item.Transform.position.Y > ITEM_FALLING_HEIGHT;
+
+    private static int AbsorbingLayer => LayerMask.NameToLayer(LevelItemBehaviour.ABSORBING_LAYER_NAME);
+
+    private void Lift()
+    {
+        if (!fingerDown)
+            return;
+        SyntheticPointer.Release(finger);
+        fingerDown = false;
+    }
+
+    private void Tap(Vector2 at)
+    {
+        SyntheticPointer.Tap(at);
+        Presses++;
+    }
+
+    /// <summary>Taps the first shown, usable button whose name (or its parent's) holds one of the words.</summary>
+    private bool TapButton(string[] words)
+    {
+        buttons.Clear();
+        foreach (var root in SceneManager.GetActiveScene().GetRootGameObjects())
+            root.GetComponentsInChildren(false, buttons);
+        foreach (var button in buttons)
+        {
+            if (!button.isActiveAndEnabled || !button.IsInteractable() || !Names(button, words))
+                continue;
+            if (button.transform is not RectTransform rect)
+                continue;
+            var r = rect.GetScreenRect();
+            Tap(new Vector2(r.x + r.width / 2f, r.y + r.height / 2f));
+            return true;
+        }
+        return false;
+    }
+
+    private static bool Names(Button button, string[] words)
+    {
+        foreach (var word in words)
+        {
+            if (button.name.Contains(word, StringComparison.OrdinalIgnoreCase))
+                return true;
+            var parent = button.transform.parent;
+            if (parent != null && parent.gameObject.name.Contains(word, StringComparison.OrdinalIgnoreCase))
+                return true;
+        }
+        return false;
+    }
+}
