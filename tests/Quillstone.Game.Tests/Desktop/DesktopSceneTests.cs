@@ -202,6 +202,17 @@ public sealed class DesktopSceneTests
         Assert.True(Vector3.Distance(expected, f.Scene.Camera.transform.position) < 1e-4f, "the camera stands at " + f.Scene.Camera.transform.position);
         Assert.True(Vector3.Distance(expected + new Vector3(0f, 0f, 15.5f), f.Scene.Camera.stageTwoPosition) < 1e-4f);
         Assert.Equal(match, UIController.CanvasScaler!.matchWidthOrHeight);
+        // The hole's start and far reach are in view; square and wide windows, with room to spare
+        // below, show its whole range (a phone's framing leaves the near strip under the screen).
+        var camera = Engine.Rendering.Camera.main!;
+        var spots = width < height
+            ? new[] { GameScene.HoleStartPosition, new Vector3(0.5f, 0f, 9f), new Vector3(5f, 0f, 9f) }
+            : new[] { new Vector3(0.5f, 0f, 0.5f), new Vector3(5f, 0f, 0.5f), new Vector3(0.5f, 0f, 9f), new Vector3(5f, 0f, 9f) };
+        foreach (var spot in spots)
+        {
+            var p = camera.WorldToScreenPoint(spot);
+            Assert.True(p.X >= 0f && p.X <= width && p.Y >= 0f && p.Y <= height, "the hole at " + spot + " is off screen at " + p);
+        }
         // Every page's frame stays inside the window.
         var root = ((RectTransform)UIController.MainCanvas!.transform).GetScreenRect();
         Assert.Equal(width, root.width, 1);
