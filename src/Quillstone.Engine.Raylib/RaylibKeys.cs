@@ -36,6 +36,9 @@ internal sealed class RaylibKeys
         (EngineButton.Start, RaylibButton.MiddleRight), (EngineButton.Select, RaylibButton.MiddleLeft),
     ];
 
+    // Keys raylib saw go down since the last poll, by key code: a press and release between two
+    // polls leaves no trace in the key state, only in raylib's queue of pressed keys.
+    private readonly bool[] pressedSincePoll = new bool[512];
     private bool focused = true;
 
     public void Poll(bool isFocused)
@@ -51,6 +54,12 @@ internal sealed class RaylibKeys
             return;
         }
         focused = true;
+        Array.Clear(pressedSincePoll);
+        for (var code = RL.GetKeyPressed(); code > 0; code = RL.GetKeyPressed())
+        {
+            if (code < pressedSincePoll.Length)
+                pressedSincePoll[code] = true;
+        }
         foreach (var (key, raylib) in KeyMap)
         {
             var down = RL.IsKeyDown(raylib);
@@ -59,7 +68,7 @@ internal sealed class RaylibKeys
             {
                 Keyboard.QueueKey(key, down);
             }
-            else if (!down && RL.IsKeyPressed(raylib))
+            else if (!down && (RL.IsKeyPressed(raylib) || pressedSincePoll[(int)raylib]))
             {
                 Keyboard.QueueKey(key, true);
                 Keyboard.QueueKey(key, false);

@@ -100,4 +100,31 @@ public sealed class KeyboardTests
         host.RunFrame();
         Assert.False(FrameTimeOverlay.IsShown);
     }
+
+    [Fact]
+    public void Held_keys_and_a_stick_cost_a_frame_no_allocation()
+    {
+        using var host = TestHost.Create();
+        new GameObject("EventSystem").AddComponent<Quillstone.Engine.UI.EventSystem>();
+        var reader = new GameObject("reader").AddComponent<DirectionReader>();
+        SyntheticKeyboard.Press(Key.W);
+        SyntheticKeyboard.Press(Key.RightArrow);
+        SyntheticKeyboard.SetLeftStick(new Vector2(0.5f, 0.5f));
+        host.RunFrames(10);
+        var worst = 0L;
+        for (var i = 0; i < 60; i++)
+        {
+            host.RunFrame();
+            worst = Math.Max(worst, FrameStats.allocatedBytes);
+        }
+        Assert.Equal(0L, worst);
+        Assert.True(reader.last.X > 0f && reader.last.Y > 0f);
+    }
+
+    private sealed class DirectionReader : Behaviour
+    {
+        public Vector2 last;
+
+        protected override void Update() => last = DirectionalInput.Read();
+    }
 }

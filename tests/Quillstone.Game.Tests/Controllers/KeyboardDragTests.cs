@@ -71,4 +71,17 @@ public sealed class KeyboardDragTests
         Assert.False(keys.Step(drag, Vector2.UnitY, Dt, 540, ref hole));
         Assert.Equal(before, hole);
     }
+
+    [Fact]
+    public void A_steering_step_allocates_nothing()
+    {
+        var drag = Active(540, 960);
+        var keys = new KeyboardDrag();
+        var hole = new Vector3(2f, 0f, 2f);
+        keys.Step(drag, Vector2.UnitX, Dt, 540, ref hole);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+            keys.Step(drag, new Vector2(MathF.Sin(i), MathF.Cos(i)), Dt, 540, ref hole);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
 }
