@@ -1,8 +1,8 @@
 using Quillstone.Engine.Input;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 using EngineButton = Quillstone.Engine.Input.GamepadButton;
 using RaylibButton = Raylib_cs.GamepadButton;
+using RL = Raylib_cs.Raylib;
 
 namespace Quillstone.Engine.Raylib;
 
