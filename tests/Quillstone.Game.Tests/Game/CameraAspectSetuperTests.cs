@@ -68,7 +68,7 @@ public sealed class CameraAspectSetuperTests
     [Theory]
     [InlineData(540, 960, 10.3f, -0.7f)]
     [InlineData(1080, 2160, 11.3f, -1.1f)]
-    [InlineData(1920, 1080, 8.8f, -1.6f)]
+    [InlineData(1920, 1080, 10.6f, -0.85f)]
     public void The_shipped_table_frames_common_screens(int width, int height, float y, float z)
     {
         using var host = TestHost.Create(width, height);

@@ -14,11 +14,14 @@ internal sealed class GameSceneFixture : IDisposable
 
     /// <param name="level">When set, the attempt laid out first is this level number (as if the player had reached it).</param>
     /// <param name="dataDirectory">A data folder that outlives the fixture (to run the game again on it).</param>
-    public GameSceneFixture(Func<ItemTemplates, LevelsDatabase>? database = null, int? level = null, float vibrationCooldown = 0.1f, float frameDelta = 1f / 60f, string? dataDirectory = null, bool start = true)
+    /// <param name="width">Screen width in pixels.</param>
+    /// <param name="height">Screen height in pixels.</param>
+    /// <param name="colorPresets">The colour presets; the shipped ones when null.</param>
+    public GameSceneFixture(Func<ItemTemplates, LevelsDatabase>? database = null, int? level = null, float vibrationCooldown = 0.1f, float frameDelta = 1f / 60f, string? dataDirectory = null, bool start = true, int width = 540, int height = 960, List<ColorsPreset>? colorPresets = null)
     {
         ownsDataDirectory = dataDirectory == null;
         this.dataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "quillstone-session-" + Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(new HostOptions { RethrowExceptions = true, DataDirectory = this.dataDirectory, FixedDelta = frameDelta, RandomSeed = 3 });
+        Host = new HeadlessHost(new HostOptions { RethrowExceptions = true, DataDirectory = this.dataDirectory, FixedDelta = frameDelta, RandomSeed = 3, Width = width, Height = height });
         Log = new LogCapture();
         var tweenHost = new GameObject("[TWEEN]").AddComponent<Tween>();
         tweenHost.Init(300, 50, 50, false);
@@ -28,7 +31,7 @@ internal sealed class GameSceneFixture : IDisposable
         Haptic.Init();
         var templates = GameScene.CreateItemTemplates();
         var levels = database != null ? database(templates) : LevelsDatabaseLoader.Load(templates.Create);
-        Scene = GameScene.Build(levels, new GameData(5, vibrationCooldown), templates, GameScene.LoadAspectRatios());
+        Scene = GameScene.Build(levels, new GameData(5, vibrationCooldown), templates, GameScene.LoadAspectRatios(), colorPresets);
         if (level.HasValue)
             GameController.CurrentLevelNumber = level.Value;
         if (start)

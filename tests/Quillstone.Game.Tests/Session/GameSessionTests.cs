@@ -241,6 +241,8 @@ public sealed class GameSessionTests
         game.Drop(game.Stage(true, ItemType.Obstacle).First());
         game.RunSeconds(1.2f);
         var falling = game.Stage(true, ItemType.Normal).First().rigidbodyRef!;
+        // Off the playground's edge, where no ground holds it up.
+        falling.transform.position = new Vector3(-1f, 0.3f, 3f);
         falling.isKinematic = false;
         game.RunSeconds(0.1f);
         Assert.True(falling.velocity.Y < -0.5f); // still falling when the level restarts
@@ -266,7 +268,8 @@ public sealed class GameSessionTests
         game.Tap();
         var item = game.Stage(true, ItemType.Normal).First();
 
-        // Nothing holds it up here, so it simply falls: whatever made it fall, it counts.
+        // Pushed off the playground's edge it simply falls: whatever made it fall, it counts.
+        item.Transform.position = new Vector3(-1f, 0.3f, 3f);
         item.rigidbodyRef!.isKinematic = false;
         game.RunUntil("it drops below the ground", () => !item.gameObject.activeSelf, 2f);
         game.RunSeconds(0.5f);

@@ -13,9 +13,9 @@ public static class CameraRigBuilder
     public const string CAMERA_NAME = "Main Camera";
 
     /// <summary>How far the camera looks down, in degrees below the horizon.</summary>
-    public const float PITCH = 58f;
+    public const float PITCH = 62f;
 
-    public const float FIELD_OF_VIEW = 46f;
+    public const float FIELD_OF_VIEW = 56f;
 
     public static CameraController Build(List<CameraAspectSetuper.AspectRatioSettings> aspectRatios)
     {
@@ -47,6 +47,8 @@ public static class CameraRigBuilder
     private static ParticleSystem Confetti(Transform camera)
     {
         var go = new GameObject("Complete Confetti");
+        // Set up before it wakes: it waits for the level to be completed.
+        go.SetActive(false);
         go.transform.SetParent(camera, false);
         // Below the view's centre and in front of the camera, shooting up into the view.
         go.transform.localPosition = new Vector3(0f, -2.2f, 6f);
@@ -77,6 +79,7 @@ public static class CameraRigBuilder
         var fade = new Gradient();
         fade.SetKeys([new(Color.white, 0f), new(Color.white, 1f)], [new(1f, 0f), new(1f, 0.75f), new(0f, 1f)]);
         ps.colorOverLifetime = fade;
+        go.SetActive(true);
         return ps;
     }
 }

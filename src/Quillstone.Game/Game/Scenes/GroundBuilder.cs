@@ -10,8 +10,11 @@ namespace Quillstone;
 /// </summary>
 public static class GroundBuilder
 {
-    /// <summary>Where the back sea's lattice starts: below the ground, wide of both sides, from behind the camera.</summary>
-    public static readonly Vector3 BackSeaPosition = new(-4.4f, -1.7f, -7f);
+    /// <summary>
+    /// Where the back sea's lattice starts: wide of both sides, from behind the camera, and deep
+    /// enough that its crests stay below the floor of the hole.
+    /// </summary>
+    public static readonly Vector3 BackSeaPosition = new(-4.4f, -3.6f, -7f);
 
     public static GroundGenerator Build(Transform hole, Material groundMaterial, Material bordersMaterial, Material backSeaMaterial)
     {

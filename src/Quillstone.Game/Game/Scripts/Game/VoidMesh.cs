@@ -55,7 +55,8 @@ public sealed class VoidMesh : Behaviour
         material?.SetTexture(GRADIENT_TEXTURE_PROPERTY, texture);
     }
 
-    protected override void Update()
+    // After the frame's moves: the wall never trails the opening by a frame.
+    protected override void LateUpdate()
     {
         var hole = HoleBehabiour.Transform;
         if (hole != null)
