@@ -39,7 +39,7 @@ public static class PageShowcase
                 UIController.ShowPage<UISettings>();
                 break;
             case "message":
-                SystemMessage.ShowMessage(RewardedVideoSeam.NO_VIDEO_MESSAGE, 5f);
+                SystemMessage.ShowMessage("Network error. Please try again later", 5f);
                 break;
             case "loading":
                 SystemMessage.ShowLoadingPanel();

@@ -17,7 +17,7 @@ internal sealed class GameSceneFixture : IDisposable
     /// <param name="width">Screen width in pixels.</param>
     /// <param name="height">Screen height in pixels.</param>
     /// <param name="colorPresets">The colour presets; the shipped ones when null.</param>
-    public GameSceneFixture(Func<ItemTemplates, LevelsDatabase>? database = null, int? level = null, float vibrationCooldown = 0.1f, float frameDelta = 1f / 60f, string? dataDirectory = null, bool start = true, int width = 540, int height = 960, List<ColorsPreset>? colorPresets = null)
+    public GameSceneFixture(Func<ItemTemplates, LevelsDatabase>? database = null, int? level = null, float vibrationCooldown = 0.1f, float frameDelta = 1f / 60f, string? dataDirectory = null, bool start = true, int width = 540, int height = 960, List<ColorsPreset>? colorPresets = null, MonetizationSettings? monetization = null)
     {
         ownsDataDirectory = dataDirectory == null;
         this.dataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "quillstone-session-" + Guid.NewGuid().ToString("N"));
@@ -28,6 +28,9 @@ internal sealed class GameSceneFixture : IDisposable
         // What the start-up modules do before the game scene exists.
         SaveController.Init(0f);
         AudioController.Init(AudioClips.Load(), 4);
+        CurrencyController.Init(CurrencyDatabaseLoader.LoadFromContent());
+        if (monetization != null)
+            Monetization.Init(monetization);
         Haptic.Init();
         var templates = GameScene.CreateItemTemplates();
         var levels = database != null ? database(templates) : LevelsDatabaseLoader.Load(templates.Create);

@@ -30,14 +30,13 @@ public sealed class NotchSaveArea
         lastSafeArea = default;
         lastScreenSize = default;
         lastPortrait = false;
-        IsBannerShown = null;
+        forcedAdDisabled = null;
     });
 
-    /// <summary>
-    /// Whether a banner is shown at the bottom of the screen: the advertising module sets it (its
-    /// banner provider is not disabled and forced ads are on). Nothing is reserved while unset.
-    /// </summary>
-    public static Func<bool>? IsBannerShown { get; set; }
+    private static SimpleCallback? forcedAdDisabled;
+
+    /// <summary>A banner may be shown at the bottom: the ads have a banner provider and forced ads are on.</summary>
+    public static bool IsBannerReserved => AdsManager.Settings is { } settings && settings.bannerType != AdProvider.Disable && AdsManager.IsForcedAdEnabled();
 
     public static IReadOnlyList<RectTransform> RegisteredTransforms => registeredTransforms;
 
@@ -46,6 +45,12 @@ public sealed class NotchSaveArea
     public void Init()
     {
         notchSaveArea = this;
+        // Switching forced ads off gives the banner's strip back.
+        if (forcedAdDisabled == null)
+        {
+            forcedAdDisabled = () => Refresh(true);
+            AdsManager.ForcedAdDisabled += forcedAdDisabled;
+        }
         if (safePanels != null && safePanels.Length > 0)
             registeredTransforms.AddRange(safePanels);
         Refresh(false);
@@ -88,7 +93,7 @@ public sealed class NotchSaveArea
             y = 0f;
             h = height;
         }
-        if (IsBannerShown?.Invoke() == true)
+        if (IsBannerReserved)
         {
             y += BANNER_HEIGHT;
             h -= BANNER_HEIGHT;

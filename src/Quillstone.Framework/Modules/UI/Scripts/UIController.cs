@@ -23,6 +23,7 @@ public sealed class UIController : Behaviour
     private static Camera? mainCamera;
     private static SimpleCallback? localPageClosedCallback;
 
+    public FloatingCloud currencyCloud = new();
     public NotchSaveArea notchSaveArea = new();
 
     static UIController() => StaticState.Register(UnloadStatic);
@@ -90,7 +91,7 @@ public sealed class UIController : Behaviour
     public void InitPages()
     {
         notchSaveArea.Init();
-        // The coin cloud joins here once the currency module is part of the build.
+        currencyCloud.Init();
         for (var i = 0; i < pages.Count; i++)
         {
             pages[i].Init();
@@ -214,6 +215,7 @@ public sealed class UIController : Behaviour
 
     protected override void OnDestroy()
     {
+        FloatingCloud.Clear();
         Overlay.Clear();
         if (uiController == this)
             uiController = null;

@@ -14,14 +14,8 @@ public static class GameCanvas
     public const string EVENT_SYSTEM_NAME = "EventSystem";
     public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
 
-    // Until the monetization settings carry them.
-    public const string PRIVACY_URL = "https://quillstone.example/privacy";
-    public const string TERMS_URL = "https://quillstone.example/terms";
-
     public static UIController Build()
     {
-        LegalLinks.PrivacyLink ??= PRIVACY_URL;
-        LegalLinks.TermsLink ??= TERMS_URL;
         new GameObject(EVENT_SYSTEM_NAME).AddComponent<EventSystem>();
 
         var root = GameObject.CreateWith<RectTransform>(NAME);

@@ -31,7 +31,7 @@ public static class MainMenuLayout
         UIIcons.Gear(settings.transform.GetChild(0), 76f, UIPalette.InkSoft, UIPalette.Paper);
         settings.gameObject.AddComponent<SettingsPanelButton>();
 
-        var skins = UIBuilder.Button(safe, "Skins Button", string.Empty, new Vector2(1f, 0.5f), new Vector2(170f, 170f), new Vector2(-125f, 230f), UIPalette.Accent, UIPalette.AccentDeep);
+        var skins = UIBuilder.Button(safe, "Skins Button", string.Empty, new Vector2(1f, 0.5f), new Vector2(170f, 170f), new Vector2(-125f, -700f), UIPalette.Accent, UIPalette.AccentDeep);
         var skinsBody = skins.transform.GetChild(0);
         UIIcons.Hole(skinsBody, 96f, UIPalette.Paper).anchoredPosition = new Vector2(0f, 18f);
         UIBuilder.Label(skinsBody, "Label", "SKINS", 38, UIPalette.Paper, UIBuilder.Bottom, new Vector2(170f, 50f), new Vector2(0f, 32f));
@@ -47,14 +47,15 @@ public static class MainMenuLayout
     }
 
     /// <summary>A white pill with a coin and the balance.</summary>
-    public static CoinsBalanceLabel CoinsPanel(Transform parent, Vector2 anchor, Vector2 position)
+    public static CurrencyUIPanelSimple CoinsPanel(Transform parent, Vector2 anchor, Vector2 position)
     {
         var panel = UIBuilder.Panel(parent, "Coins Panel", anchor, new Vector2(290f, 104f), position, UIPalette.Paper.WithAlpha(0.94f), 52f);
         panel.raycastTarget = false;
         UIBuilder.Coin(panel.transform, "Coin", new Vector2(0f, 0.5f), 76f, new Vector2(58f, 0f));
         var text = UIBuilder.Label(panel.transform, "Balance", "0", 60, UIPalette.Ink, new Vector2(0f, 0.5f), new Vector2(180f, 90f), new Vector2(190f, 2f));
-        var label = panel.gameObject.AddComponent<CoinsBalanceLabel>();
-        label.balanceText = text;
+        var label = panel.gameObject.AddComponent<CurrencyUIPanelSimple>();
+        label.currencyType = CurrencyType.Coins;
+        label.text = new UITextElement(text);
         return label;
     }
 }

@@ -67,6 +67,7 @@ public sealed class GameController : Behaviour
     // Counts attempts, so that a rewarded video finishing after its attempt has ended is recognised.
     private int attemptNumber;
     private bool reviveVideoPending;
+    private AdRequest? reviveRequest;
 
     public static LevelState CurrentState => instance?.levelState ?? LevelState.GameIsNotActive;
 
@@ -211,7 +212,7 @@ public sealed class GameController : Behaviour
             return;
         session.reviveVideoPending = true;
         var attempt = session.attemptNumber;
-        RewardedVideoSeam.ShowRewardBasedVideo(hasReward => session.OnReviveVideoResult(attempt, hasReward), true);
+        session.reviveRequest = AdsManager.ShowRewardBasedVideo(hasReward => session.OnReviveVideoResult(attempt, hasReward), true);
     }
 
     /// <summary>
@@ -255,6 +256,9 @@ public sealed class GameController : Behaviour
         pendingCall = null;
         attemptNumber++;
         reviveVideoPending = false;
+        // A video still on for the attempt that just ended can no longer save it.
+        reviveRequest?.Cancel();
+        reviveRequest = null;
         firstStageCompleted = false;
         reviveUsed = false;
         currentItemsAbsorbed = 0;

@@ -14,9 +14,6 @@ public sealed class UIComplete : UIPage
     public const int REWARD_MULTIPLIER = 3;
     public const int CLOUD_ELEMENTS = 10;
 
-    /// <summary>How long the coins take to reach the balance while no coin cloud flies them.</summary>
-    public const float COINS_FLIGHT_TIME = 0.5f;
-
     public RectTransform? safeAreaTransform;
     public UIFadeAnimation backgroundFade = new();
     public UIScaleAnimation levelCompleteLabel = new();
@@ -24,7 +21,7 @@ public sealed class UIComplete : UIPage
     public Text? rewardAmountText;
     public Image? rewardIconImage;
     public UIScaleAnimation coinsPanelScalable = new();
-    public CoinsBalanceLabel? coinsPanelUI;
+    public CurrencyUIPanelSimple? coinsPanelUI;
     public Button? multiplyRewardButton;
     public Button? nextLevelButton;
     public UIFadeAnimation multiplyRewardButtonFade = new();
@@ -36,7 +33,6 @@ public sealed class UIComplete : UIPage
     private CurrencyAmount currentReward = new();
     private TweenCase? countCase;
     private TweenCase? bumpCase;
-    private TweenCase? flightCase;
     private int shownAmount = int.MinValue;
 
     public CurrencyAmount CurrentReward => currentReward;
@@ -54,7 +50,6 @@ public sealed class UIComplete : UIPage
     {
         countCase.KillActive();
         bumpCase.KillActive();
-        flightCase.KillActive();
 
         rewardLabel.Hide(1.1f, 0.5f, 0f, true);
         multiplyRewardButtonFade.Hide(0.4f, 0f, true);
@@ -66,7 +61,7 @@ public sealed class UIComplete : UIPage
         currentReward = LevelController.CurrentLevel?.Reward ?? new CurrencyAmount(CurrencyType.Coins, 0);
         if (levelText != null)
             levelText.text = "LEVEL " + GameController.CurrentLevelNumber.ToString(CultureInfo.InvariantCulture);
-        coinsPanelUI?.Init();
+        coinsPanelUI?.Init(currentReward.currencyType);
 
         backgroundFade.Show(0.3f, 0f, false);
         levelCompleteLabel.Show(1.1f, 0.5f, 0f, false);
@@ -87,9 +82,9 @@ public sealed class UIComplete : UIPage
             {
                 multiplyRewardButtonFade.Show(0.4f, 0f, false);
                 SetInteractable(multiplyRewardButton, true);
-                SpawnCoinCloud(() =>
+                SpawnCoinCloud(reward.currencyType, () =>
                 {
-                    CoinsSeam.Add(reward.currencyType, reward.amount);
+                    CurrencyController.Add(reward.currencyType, reward.amount);
                     nextLevelButtonScaleAnimation.Show(1.05f, 0.25f, 1.0f, false);
                     SetInteractable(nextLevelButton, true);
                 });
@@ -122,7 +117,7 @@ public sealed class UIComplete : UIPage
         AudioController.PlaySound(AudioController.AudioClips?.buttonSound, 1f, 1f);
         SetInteractable(nextLevelButton, false);
         var reward = currentReward;
-        RewardedVideoSeam.ShowRewardBasedVideo(hasReward =>
+        AdsManager.ShowRewardBasedVideo(hasReward =>
         {
             if (!hasReward)
             {
@@ -132,9 +127,9 @@ public sealed class UIComplete : UIPage
             var multiplied = reward.amount * REWARD_MULTIPLIER;
             multiplyRewardButtonFade.Hide(0.4f, 0f, true);
             SetInteractable(multiplyRewardButton, false);
-            ShowRewardLabel(multiplied, false, 0.3f, () => SpawnCoinCloud(() =>
+            ShowRewardLabel(multiplied, false, 0.3f, () => SpawnCoinCloud(reward.currencyType, () =>
             {
-                CoinsSeam.Add(reward.currencyType, multiplied);
+                CurrencyController.Add(reward.currencyType, multiplied);
                 SetInteractable(nextLevelButton, true);
             }));
         }, true);
@@ -155,15 +150,24 @@ public sealed class UIComplete : UIPage
     {
         countCase.KillActive();
         bumpCase.KillActive();
-        flightCase.KillActive();
     }
 
     /// <summary>
     /// The coins fly from the reward label to the balance and <paramref name="onHit"/> runs when they
-    /// land. Until the coin cloud is part of the build, they land after <see cref="COINS_FLIGHT_TIME"/>.
+    /// land. A currency without a cloud pays at once: a reward is never lost for want of coins to fly.
     /// </summary>
-    private void SpawnCoinCloud(SimpleCallback onHit) =>
-        flightCase = Tween.DelayedCall(COINS_FLIGHT_TIME, onHit, false, UpdateMethod.Update);
+    private void SpawnCoinCloud(CurrencyType currencyType, SimpleCallback onHit)
+    {
+        var key = currencyType.ToString();
+        var from = rewardLabel.Transform;
+        var to = coinsPanelScalable.Transform;
+        if (FloatingCloud.GetCase(key) == null || from == null || to == null)
+        {
+            onHit();
+            return;
+        }
+        FloatingCloud.SpawnCurrency(key, from, to, CLOUD_ELEMENTS, string.Empty, onHit);
+    }
 
     private void ShowCount(int value)
     {

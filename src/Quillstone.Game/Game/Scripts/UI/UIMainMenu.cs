@@ -19,7 +19,7 @@ public sealed class UIMainMenu : UIPage
 
     public RectTransform? safeAreaRectTransform;
     public RectTransform? tapToPlayRect;
-    public CoinsBalanceLabel? coinsPanel;
+    public CurrencyUIPanelSimple? coinsPanel;
     public UIMainMenuButton skinsButton = new();
 
     /// <summary>The level title ("LEVEL 3") above the tap-to-play area.</summary>
@@ -116,10 +116,14 @@ public sealed class UIMainMenu : UIPage
         UIController.ShowPage<UIMainMenu>();
     }
 
-    /// <summary>One beat of the pulse; each beat starts the next, until the next show or hide kills it.</summary>
+    /// <summary>
+    /// One beat of the pulse; each beat starts the next, until the next show or hide kills it. A
+    /// hidden menu stops beating (nobody sees it, and play frames then make no new tweens); the
+    /// next show starts it again.
+    /// </summary>
     private void StartPulse()
     {
-        if (tapToPlayRect == null)
+        if (tapToPlayRect == null || !isPageDisplayed)
             return;
         tapToPlayPingPong = tapToPlayRect.DOPingPongScale(1f, 1.05f, 0.9f, Ease.Type.QuadIn, Ease.Type.QuadOut, 0f, true).OnComplete(pulseStep!);
     }

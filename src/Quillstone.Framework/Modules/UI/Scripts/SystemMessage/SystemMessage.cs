@@ -89,6 +89,7 @@ public sealed class SystemMessage : Behaviour
         if (floatingMessage != null && !floatingMessage.IsDestroyed)
             return;
         floatingMessage = this;
+        AdsManager.Messages = SystemMessageAdsLink.Instance;
         fadeOutStep = () => FadeOut(FADE_DURATION);
         hidePanelStep = () => SetMessagePanelActive(false);
 
@@ -112,7 +113,11 @@ public sealed class SystemMessage : Behaviour
     {
         animationTweenCase.KillActive();
         if (floatingMessage == this)
+        {
             floatingMessage = null;
+            if (AdsManager.Messages == SystemMessageAdsLink.Instance)
+                AdsManager.Messages = null;
+        }
     }
 
     private void Show(string message, float duration)

@@ -14,7 +14,7 @@ public abstract class SettingsLegalButton : SettingsButtonBase
     public override void Init()
     {
         var link = Link;
-        if (LegalLinks.IsMonetizationActive && !string.IsNullOrEmpty(link))
+        if (Monetization.IsActive && !string.IsNullOrEmpty(link))
             url = link;
         else
             gameObject.SetActive(false);

@@ -3,5 +3,5 @@ namespace Quillstone;
 /// <summary>Opens the privacy policy.</summary>
 public sealed class SettingsPrivacyButton : SettingsLegalButton
 {
-    protected override string? Link => LegalLinks.PrivacyLink;
+    protected override string? Link => Monetization.Settings?.PrivacyLink;
 }
