@@ -12,7 +12,7 @@ public sealed class AppOptions
           --delta S            fixed frame delta in seconds (headless; default 0.016667)
           --screenshot PATH    write a PNG of the last frame before quitting
           --data-dir DIR       folder for the save file and preferences
-          --size WxH           window size in pixels (default 540x960)
+          --size WxH           window size in pixels (default: as the last run left it, else 540x960)
           --autoplay           let the bot play the levels
           --page NAME          once loaded, show a page: menu, hud, complete, gameover, settings, message, loading
           --help               show this text
@@ -31,6 +31,9 @@ public sealed class AppOptions
     public int Width { get; private set; } = 540;
 
     public int Height { get; private set; } = 960;
+
+    /// <summary>The size came from --size: the window opens at it instead of where the last run left it.</summary>
+    public bool SizeGiven { get; private set; }
 
     public bool Autoplay { get; private set; }
 
@@ -94,6 +97,7 @@ public sealed class AppOptions
                         var parts = Value().Split('x', 'X');
                         if (parts.Length != 2)
                             throw new FormatException("--size takes WIDTHxHEIGHT, for example 540x960");
+                        options.SizeGiven = true;
                         options.Width = int.Parse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture);
                         options.Height = int.Parse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture);
                         if (options.Width is < 64 or > 8192 || options.Height is < 64 or > 8192)

@@ -49,7 +49,7 @@ public static class Program
             Console.Error.WriteLine("Quillstone: " + why);
             return 3;
         }
-        using (var window = WindowHost.Open(hostOptions))
+        using (var window = WindowHost.Open(hostOptions, placement: options.SizeGiven ? WindowPlacementMode.Remember : WindowPlacementMode.Restore))
         {
             window.Boot(GameBuild.Scenes(options));
             if (options.Page != null)

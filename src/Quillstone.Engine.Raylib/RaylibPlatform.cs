@@ -5,11 +5,13 @@ using RL = Raylib_cs.Raylib;
 
 namespace Quillstone.Engine.Raylib;
 
-/// <summary>The raylib window as the engine's platform: events, size, focus and the system browser.</summary>
-internal sealed class RaylibPlatform : IHostPlatform
+/// <summary>The raylib window as the engine's platform: events, size, focus, full screen and the system browser.</summary>
+internal sealed class RaylibPlatform : IHostPlatform, IWindowControl
 {
     private readonly RaylibPointer pointer = new();
+    private readonly RaylibKeys keys = new();
     private bool open;
+    private WindowPlacement windowed;
 
     private RaylibPlatform() => open = true;
 
@@ -40,8 +42,62 @@ internal sealed class RaylibPlatform : IHostPlatform
 
     public float Dpi => 96f * RL.GetWindowScaleDPI().X;
 
-    /// <summary>raylib polls its events when a frame is presented; here the pointer state they left is queued for the UI and the input actions.</summary>
-    public void PollEvents() => pointer.Poll();
+    /// <summary>Borderless full screen on the window's monitor; leaving it gives the window back its place and size.</summary>
+    public bool IsFullScreen
+    {
+        get => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (value == IsFullScreen)
+                return;
+            if (value)
+                windowed = CurrentPlacement();
+            RL.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>The window's place and size when not full screen (what the next run restores).</summary>
+    public WindowPlacement WindowedPlacement => IsFullScreen || RL.IsWindowMinimized() ? windowed : CurrentPlacement();
+
+    /// <summary>raylib polls its events when a frame is presented; here the pointer and key state they left is queued for the UI and the input actions.</summary>
+    public void PollEvents()
+    {
+        pointer.Poll();
+        keys.Poll(IsFocused);
+        if (!IsFullScreen && !RL.IsWindowMinimized())
+            windowed = CurrentPlacement();
+    }
+
+    /// <summary>Moves and sizes the window, fitted onto the monitor it would mostly stand on.</summary>
+    public void Place(WindowPlacement placement)
+    {
+        var monitor = MonitorAt(placement);
+        var position = RL.GetMonitorPosition(monitor);
+        var fitted = placement.ClampTo((int)position.X, (int)position.Y, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        RL.SetWindowSize(fitted.Width, fitted.Height);
+        RL.SetWindowPosition(fitted.X, fitted.Y);
+        windowed = fitted;
+    }
+
+    private static WindowPlacement CurrentPlacement()
+    {
+        var p = RL.GetWindowPosition();
+        return new WindowPlacement((int)p.X, (int)p.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+    }
+
+    /// <summary>The monitor holding the placement's centre; the window's current one when none does (it was unplugged).</summary>
+    private static int MonitorAt(WindowPlacement placement)
+    {
+        var cx = placement.X + placement.Width / 2;
+        var cy = placement.Y + placement.Height / 2;
+        for (var i = 0; i < RL.GetMonitorCount(); i++)
+        {
+            var p = RL.GetMonitorPosition(i);
+            if (cx >= p.X && cy >= p.Y && cx < p.X + RL.GetMonitorWidth(i) && cy < p.Y + RL.GetMonitorHeight(i))
+                return i;
+        }
+        return RL.GetCurrentMonitor();
+    }
 
     public void OpenUrl(string url) => RL.OpenURL(url);
 

@@ -10,8 +10,9 @@ using RL = Raylib_cs.Raylib;
 namespace Quillstone.Engine.Raylib;
 
 /// <summary>
-/// The desktop window: a resizable portrait window running the frame loop at the target frame
-/// rate. raylib crashes the process when there is no display, so that is checked first.
+/// The desktop window: a resizable window (portrait by default) running the frame loop at the
+/// target frame rate, with full screen on F11 or Alt+Enter and its place and size remembered
+/// between runs. raylib crashes the process when there is no display, so that is checked first.
 /// </summary>
 public sealed class WindowHost : EngineHost
 {
@@ -20,11 +21,13 @@ public sealed class WindowHost : EngineHost
     private readonly RaylibUIRenderer ui;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly bool ownsAudio;
+    private readonly bool remembersPlacement;
 
-    private WindowHost(HostOptions options, RaylibPlatform window, RaylibRenderBackend renderer, RaylibUIRenderer ui, IAudioBackend audio, bool ownsAudio)
+    private WindowHost(HostOptions options, RaylibPlatform window, RaylibRenderBackend renderer, RaylibUIRenderer ui, IAudioBackend audio, bool ownsAudio, bool remembersPlacement)
         : base(options, window, renderer, audio)
     {
         this.window = window;
+        this.remembersPlacement = remembersPlacement;
         backend = renderer;
         this.ui = ui;
         this.ownsAudio = ownsAudio;
@@ -46,14 +49,35 @@ public sealed class WindowHost : EngineHost
     }
 
     /// <summary>Opens the window; the caller must have checked <see cref="WhyNoDisplay"/>.</summary>
-    public static WindowHost Open(HostOptions options, bool hidden = false)
+    /// <param name="options">size, data folder and the rest of the run.</param>
+    /// <param name="hidden">no visible window (drawing tests).</param>
+    /// <param name="placement">
+    /// <see cref="WindowPlacementMode.Remember"/> stores the window's place, size and full-screen
+    /// state in the preferences at shutdown; <see cref="WindowPlacementMode.Restore"/> also starts
+    /// from what the last run stored (fitted onto a monitor) instead of the options' size.
+    /// </param>
+    public static WindowHost Open(HostOptions options, bool hidden = false, WindowPlacementMode placement = WindowPlacementMode.None)
     {
         var window = RaylibPlatform.OpenWindow(options.Width, options.Height, "Quillstone", hidden);
+        if (placement == WindowPlacementMode.Restore)
+            RestorePlacement(window, options);
         var renderer = new RaylibRenderBackend();
         var ui = new RaylibUIRenderer(renderer.Resources);
         renderer.Overlay = ui;
         var audio = options.Audio ?? RaylibAudioBackend.Open();
-        return new WindowHost(options, window, renderer, ui, audio, options.Audio == null);
+        return new WindowHost(options, window, renderer, ui, audio, options.Audio == null, placement != WindowPlacementMode.None);
+    }
+
+    /// <summary>Before the host starts, so the first frame (and every scene built in it) sees the restored size.</summary>
+    private static void RestorePlacement(RaylibPlatform window, HostOptions options)
+    {
+        if (options.DataDirectory != null)
+            Application.SetPersistentDataPath(options.DataDirectory);
+        var stored = WindowPlacement.Load();
+        if (stored != null)
+            window.Place(stored.Value);
+        if (WindowPlacement.LoadFullScreen())
+            window.IsFullScreen = true;
     }
 
     /// <summary>Runs until the window is closed, the game quits, or <paramref name="maxFrames"/> frames have run.</summary>
@@ -77,6 +101,8 @@ public sealed class WindowHost : EngineHost
 
     protected override void OnShutdown()
     {
+        if (remembersPlacement)
+            window.WindowedPlacement.Save(window.IsFullScreen);
         if (ownsAudio)
             Audio.Shutdown();
         // GPU resources go before the window that owns the GL context.

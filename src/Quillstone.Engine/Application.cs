@@ -61,6 +61,9 @@ public static class Application
     /// <summary>Asks the host to stop after the current frame.</summary>
     public static void Quit() => quitRequested = true;
 
+    /// <summary>Whether <see cref="Quit"/> has been called: the host stops after this frame.</summary>
+    public static bool isQuitRequested => quitRequested;
+
     internal static bool quitRequested;
 
     internal static void SetFocus(bool focused)

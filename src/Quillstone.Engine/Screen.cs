@@ -11,7 +11,27 @@ public static class Screen
         safeAreaOverride = null;
         sleepTimeout = SleepTimeout.SystemSetting;
         refreshRateRatio = new RefreshRate(60, 1);
+        window = null;
+        headlessFullScreen = false;
     });
+
+    private static bool headlessFullScreen;
+
+    /// <summary>The window that <see cref="fullScreen"/> switches; none on a headless run.</summary>
+    internal static Hosting.IWindowControl? window;
+
+    /// <summary>Whether the window covers its monitor; setting it switches (a headless run only remembers it).</summary>
+    public static bool fullScreen
+    {
+        get => window?.IsFullScreen ?? headlessFullScreen;
+        set
+        {
+            if (window != null)
+                window.IsFullScreen = value;
+            else
+                headlessFullScreen = value;
+        }
+    }
 
     public static int width { get; private set; } = 540;
 

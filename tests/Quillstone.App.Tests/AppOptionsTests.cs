@@ -15,6 +15,15 @@ public sealed class AppOptionsTests
         Assert.Equal("a.png", o.ScreenshotPath);
         Assert.Equal("d", o.DataDirectory);
         Assert.Equal((960, 720), (o.Width, o.Height));
+        Assert.True(o.SizeGiven);
+    }
+
+    [Fact]
+    public void Without_a_size_the_window_may_restore_the_last_one()
+    {
+        var o = AppOptions.Parse(["--frames", "5"], out _)!;
+        Assert.False(o.SizeGiven);
+        Assert.Equal((540, 960), (o.Width, o.Height));
     }
 
     [Theory]

@@ -26,7 +26,12 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     ];
 
+    /// <summary>Keyboard focus: a light halo around the focused control, wide enough to read at a glance.</summary>
+    private const float FOCUS_RING_WIDTH = 14f;
+    private static readonly Vector4 FocusRingColor = new(1f, 0.97f, 0.62f, 1f);
+
     private readonly GpuResources gpu;
+    private Graphic? focus;
     private int screenHeight;
     private bool scissorOn;
     private Rect scissor;
@@ -42,6 +47,7 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
     public void Draw(int width, int height)
     {
         var items = UISystem.PrepareDraw();
+        focus = UISystem.focusGraphic;
         DrawnGraphics = 0;
         if (items.Count == 0)
             return;
@@ -136,6 +142,13 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
             var feather = MathF.Max(effect.softness, round ? pixel : 0f);
             Emit(tessellator.Build(image.shape, shadowArea, image.cornerRadius, image.ringThickness, 0f, feather, pixel,
                 ShapePaint.Flat(effectColor, shadowArea), fill), matrix, Vector2.Zero, plain);
+        }
+
+        if (image == focus)
+        {
+            var ring = FocusRingColor with { W = FocusRingColor.W * groupAlpha };
+            Emit(tessellator.Build(image.shape == ImageShape.Ring ? ImageShape.Circle : image.shape, area, image.cornerRadius, image.ringThickness,
+                FOCUS_RING_WIDTH, pixel, pixel, ShapePaint.Flat(ring, area), ShapeFill.Whole), matrix, Vector2.Zero, Rlgl.GetTextureIdDefault());
         }
 
         if (color.W <= 0f && (image.gradient == GradientDirection.None || image.gradientColor.a <= 0f))

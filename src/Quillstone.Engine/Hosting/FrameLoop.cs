@@ -4,7 +4,8 @@ namespace Quillstone.Engine.Hosting;
 
 /// <summary>
 /// One frame of the engine, top to bottom. Tween and save timing depend on this order:
-///  1. poll the platform (window, pointer, focus), then route the pointer: UI, then input actions;
+///  1. poll the platform (window, pointer, keys, focus), then route the pointer: UI, then input
+///     actions; then keys: UI focus, submit and cancel, the window's full-screen shortcut;
 ///  2. fixed steps while the accumulator holds one: Start for new components, FixedUpdate,
 ///     the physics step, trigger and collision callbacks, step functions waiting on the step;
 ///  3. Start for new components, Update, step functions resumed every frame;
@@ -27,6 +28,7 @@ public sealed class FrameLoop
         this.platform = platform;
         this.renderer = renderer;
         Application.platform = platform;
+        Screen.window = platform as IWindowControl;
         Screen.Set(platform.Width, platform.Height, platform.Dpi);
     }
 
@@ -47,6 +49,7 @@ public sealed class FrameLoop
     {
         var scenes = world.Scenes;
         scenes.InFrame = true;
+        FrameStats.BeginFrame(unscaledDeltaTime);
 
         // 1. Poll.
         platform.PollEvents();
@@ -56,9 +59,11 @@ public sealed class FrameLoop
         Time.BeginFrame(unscaledDeltaTime, realtimeSinceStartup);
         // The pointer goes to the UI first, then to the game's input actions.
         Input.InputSystem.Update();
+        WindowShortcuts.Process();
 
         // 2. Fixed steps, on scaled time: a paused game (time scale 0) runs none.
         FixedStepsThisFrame = 0;
+        var physicsTicks = 0L;
         fixedAccumulator += Time.deltaTime;
         var step = Time.fixedDeltaTime;
         while (fixedAccumulator >= step - 1e-7)
@@ -71,12 +76,15 @@ public sealed class FrameLoop
             var physics = world.Physics;
             if (physics != null)
             {
+                var started = System.Diagnostics.Stopwatch.GetTimestamp();
                 physics.Step(step);
                 physics.DeliverCallbacks();
+                physicsTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
             }
             world.Coroutines.ResumeFixed();
             Time.EndFixedStep();
         }
+        FrameStats.EndFixedSteps(FixedStepsThisFrame, physicsTicks);
 
         // 3. Update.
         world.RunStarts();

@@ -3,7 +3,7 @@ using Quillstone.Engine.UI;
 namespace Quillstone.Engine.Input;
 
 /// <summary>
-/// Pointer input for the frame. The platform (raylib's mouse and touch) and tests
+/// Pointer and key input for the frame: keys and the gamepad are latched first (<see cref="Keyboard"/>, <see cref="Gamepad"/>). The platform (raylib's mouse and touch) and tests
 /// (<see cref="SyntheticPointer"/>) queue pointer samples; at the frame's poll step each sample
 /// goes to the UI first (the event system), then to the enabled input actions, which learn whether
 /// the UI took the press.
@@ -34,6 +34,8 @@ public static class InputSystem
     /// <summary>The poll step: UI layout, then every queued sample through the UI and the actions.</summary>
     internal static void Update()
     {
+        Keyboard.BeginFrame();
+        Gamepad.BeginFrame();
         UISystem.BeginFrame();
         (queue, processing) = (processing, queue);
         var eventSystem = EventSystem.current;
@@ -62,9 +64,32 @@ public static class InputSystem
                     actionSnapshot[a].Process(sample, overUI);
             }
         }
+        if (eventSystem != null && eventSystem.isActiveAndEnabled)
+        {
+            if (processing.Count > 0)
+                UISystem.Rebuild();
+            eventSystem.ProcessKeys(PointerWasUsed());
+        }
         processing.Clear();
         UISystem.EndPointer();
     }
+
+    /// <summary>A press or a move of the pointer this frame (a sample that only repeats the state does not count).</summary>
+    private static bool PointerWasUsed()
+    {
+        for (var i = 0; i < processing.Count; i++)
+        {
+            var sample = processing[i];
+            if (sample.pressed || sample.position != lastUsedPosition || sample.scroll != 0f)
+            {
+                lastUsedPosition = processing[^1].position;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static Vector2 lastUsedPosition = new(float.NaN, float.NaN);
 
     internal static void Register(InputAction action)
     {
@@ -85,5 +110,6 @@ public static class InputSystem
         hasPointer = false;
         pointerSource = PointerSource.Mouse;
         warnedNoEventSystem = false;
+        lastUsedPosition = new Vector2(float.NaN, float.NaN);
     }
 }

@@ -14,6 +14,8 @@ public sealed class EventSystem : Behaviour
 
     [NotCloned]
     private PointerEventData? pointer;
+    [NotCloned]
+    private KeyboardNavigator? navigator;
     private bool present;
     private bool pressed;
     private Vector2 lastPosition;
@@ -31,7 +33,19 @@ public sealed class EventSystem : Behaviour
     /// <summary>Pixels a pressed pointer must move before a drag starts (and a click is no longer possible on a scroll view).</summary>
     public int pixelDragThreshold = 10;
 
+    /// <summary>Whether Tab, the arrow keys and the d-pad move the focus (off while they steer the game).</summary>
+    public bool sendNavigationEvents = true;
+
     public GameObject? currentSelectedGameObject { get; private set; }
+
+    /// <summary>The focused control shows its focus ring: keys have been used since the pointer last was.</summary>
+    public bool showFocus => navigator?.showFocus ?? false;
+
+    /// <summary>A submit key pressed a control in this frame (the game should not act on that key too).</summary>
+    public bool submittedThisFrame => navigator != null && navigator.submittedFrame == Time.frameCount;
+
+    /// <summary>The cancel key pressed a page's cancel button in this frame.</summary>
+    public bool cancelledThisFrame => navigator != null && navigator.cancelledFrame == Time.frameCount;
 
     /// <summary>The pointer's current state (position, what it pressed, what it drags).</summary>
     public PointerEventData pointerEventData => pointer ??= new PointerEventData(this);
@@ -53,6 +67,9 @@ public sealed class EventSystem : Behaviour
         if (pointer != null)
             CancelPointer(pointer);
     }
+
+    /// <summary>The frame's keys, after its pointer samples: focus moves, submit and cancel.</summary>
+    internal void ProcessKeys(bool pointerUsed) => (navigator ??= new KeyboardNavigator()).Process(this, pointerUsed);
 
     /// <summary>Processes one pointer sample; true when a press in it hit a UI raycast target.</summary>
     internal bool Process(in PointerSample sample)
@@ -224,6 +241,7 @@ public sealed class EventSystem : Behaviour
     {
         base.ResetAfterClone();
         pointer = null;
+        navigator = null;
         present = false;
         pressed = false;
     }

@@ -17,6 +17,7 @@ internal static class ExecuteEvents
     public static readonly Action<IDragHandler, PointerEventData> drag = static (h, d) => h.OnDrag(d);
     public static readonly Action<IEndDragHandler, PointerEventData> endDrag = static (h, d) => h.OnEndDrag(d);
     public static readonly Action<IScrollHandler, PointerEventData> scroll = static (h, d) => h.OnScroll(d);
+    public static readonly Action<ISubmitHandler, PointerEventData> submit = static (h, d) => h.OnSubmit(d);
 
     /// <summary>Runs the handler on every live component of <paramref name="target"/>; true when at least one ran.</summary>
     public static bool Execute<T>(GameObject? target, PointerEventData data, Action<T, PointerEventData> functor)

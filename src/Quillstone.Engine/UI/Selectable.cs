@@ -37,6 +37,12 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     /// <summary>The graphic tinted by the state; the graphic on this object when not set.</summary>
     public Graphic? targetGraphic;
 
+    /// <summary>The control a submit key presses when nothing has keyboard focus (play, next level, continue).</summary>
+    public bool isPrimary;
+
+    /// <summary>The control the cancel key (Esc, a gamepad's B) presses: a page's close or back button.</summary>
+    public bool isCancel;
+
     public bool interactable
     {
         get => interactableValue;

@@ -24,6 +24,24 @@ public static class UISystem
 
     public static int GraphicCount => items.Count;
 
+    /// <summary>Enabled selectables, in no particular order.</summary>
+    internal static List<Selectable> Selectables => selectables;
+
+    /// <summary>The graphic of the control with keyboard focus while its focus ring shows, else null.</summary>
+    public static Graphic? focusGraphic
+    {
+        get
+        {
+            var es = EventSystem.current;
+            if (es == null || !es.showFocus || es.currentSelectedGameObject is not { } selected || selected.IsDestroyed || !selected.activeInHierarchy)
+                return null;
+            var selectable = selected.GetComponent<Selectable>();
+            if (selectable == null || !selectable.isActiveAndEnabled || !selectable.IsInteractable())
+                return null;
+            return selectable.targetGraphic ?? selected.GetComponent<Graphic>();
+        }
+    }
+
     /// <summary>Fits canvases, runs the layout and rebuilds the drawing order.</summary>
     public static void Rebuild()
     {

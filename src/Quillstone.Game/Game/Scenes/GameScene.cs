@@ -102,6 +102,10 @@ public static class GameScene
         holder.SetActive(false);
         var session = holder.AddComponent<GameController>();
         var levels = holder.AddComponent<LevelController>();
+        // The desktop's window and keys: pause, Esc and the play keys, resizing.
+        holder.AddComponent<PauseController>();
+        holder.AddComponent<KeyboardController>();
+        holder.AddComponent<WindowAspectWatcher>();
         session.gameData = gameData;
         session.uiController = GameCanvas.Build();
         session.cameraController = camera;

@@ -39,6 +39,8 @@ public static class CompleteLayout
         page.multiplyRewardButtonFade = new UIFadeAnimation(multiply.gameObject);
 
         var next = UIBuilder.Button(safe, "Next Level Button", "NEXT LEVEL", UIBuilder.Center, new Vector2(620f, 170f), new Vector2(0f, -480f), UIPalette.Go, UIPalette.GoDeep, 66);
+        // Space, Enter or a gamepad's A go on to the next level.
+        next.isPrimary = true;
         page.nextLevelButton = next;
         page.nextLevelButtonScaleAnimation = new UIScaleAnimation(next);
         return page;

@@ -6,7 +6,7 @@ namespace Quillstone;
 /// <summary>
 /// The game scene's UI: the event system and the root canvas scaled from 1080 × 1920, carrying the
 /// page controller and the pages in drawing order (HUD, main menu, level complete, game over,
-/// settings on top). The overlay is added by the controller when it starts.
+/// pause, quit question, settings on top). The overlay is added by the controller when it starts.
 /// </summary>
 public static class GameCanvas
 {
@@ -32,6 +32,9 @@ public static class GameCanvas
         MainMenuLayout.Build(root.transform);
         CompleteLayout.Build(root.transform);
         GameOverLayout.Build(root.transform);
+        // The desktop's pause panel and quit question; settings open over the pause panel.
+        PauseLayout.Build(root.transform);
+        QuitConfirmLayout.Build(root.transform);
         SettingsLayout.Build(root.transform);
 
         root.SetActive(true);

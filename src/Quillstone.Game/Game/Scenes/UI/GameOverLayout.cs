@@ -37,11 +37,13 @@ public static class GameOverLayout
         var body = continueButton.transform.GetChild(0);
         ((RectTransform)body.GetChild(0)).anchoredPosition = new Vector2(50f, 4f);
         UIBuilder.VideoBadge(body, new Vector2(0f, 0.5f), 110f, new Vector2(100f, 4f), UIPalette.Go);
+        continueButton.isPrimary = true;
         page.continueButton = continueButton;
 
         var noThanks = UIBuilder.Button(safe, "No Thanks Button", "No thanks", UIBuilder.Center, new Vector2(440f, 120f), new Vector2(0f, -500f), Color.clear, Color.clear, 60);
         var noThanksLabel = noThanks.transform.GetChild(0).GetChild(0).gameObject.GetComponent<Text>()!;
         noThanksLabel.color = UIPalette.Paper.WithAlpha(0.85f);
+        noThanks.isCancel = true;
         page.noThanksButton = noThanks;
         return page;
     }

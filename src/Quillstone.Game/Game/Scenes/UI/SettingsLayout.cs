@@ -23,6 +23,7 @@ public static class SettingsLayout
         UIBuilder.Label(panel.transform, "Title", "SETTINGS", 80, UIPalette.Ink, UIBuilder.Top, new Vector2(600f, 120f), new Vector2(0f, -115f));
         var close = UIBuilder.RoundButton(panel.transform, "Close Button", UIBuilder.TopRight, 110f, new Vector2(-90f, -105f), UIPalette.PaperShade, UIPalette.Off);
         UIIcons.Cross(close.transform.GetChild(0), 50f, UIPalette.InkSoft);
+        close.isCancel = true;
         page.closeButton = close;
 
         var content = (RectTransform)GameObject.CreateWith<RectTransform>("Content").transform;

@@ -46,6 +46,21 @@ public sealed class CameraController : Behaviour
         InitCameraOnFirstStage();
     }
 
+    /// <summary>
+    /// The window changed shape: the placements come from the table again for the new aspect, and
+    /// the camera moves by as much, so it stays over the stage it is on (or on its way between them).
+    /// </summary>
+    public void ApplyAspect()
+    {
+        if (aspectSetuper == null)
+            return;
+        var previous = stageOnePosition;
+        stageOnePosition = aspectSetuper.GetSettings().cameraOffset;
+        stageTwoPosition = stageOnePosition + new Vector3(0f, 0f, STAGE_OFFSET_Z);
+        var t = transformRef ?? transform;
+        t.position += stageOnePosition - previous;
+    }
+
     public void InitCameraOnFirstStage() => (transformRef ?? transform).position = stageOnePosition;
 
     /// <summary>The camera's stage move, resumed after every physics step; ends exactly over the second playground.</summary>

@@ -1,11 +1,13 @@
 using Quillstone.Engine;
+using Quillstone.Engine.Input;
 
 namespace Quillstone;
 
 /// <summary>
 /// Moves the hole while the player drags anywhere on the screen and the session has play on:
 /// the finger's movement since the last frame moves a target inside the current playground and
-/// the hole glides towards it; the ground is rebuilt around the hole every such frame.
+/// the hole glides towards it; the ground is rebuilt around the hole every such frame. With no
+/// finger down, held arrow keys, WASD or a gamepad's stick steer it through the same drag.
 /// </summary>
 public sealed class TouchController : Behaviour
 {
@@ -18,6 +20,7 @@ public sealed class TouchController : Behaviour
 
     public Transform? holeTransform;
 
+    private readonly KeyboardDrag keyboardDrag = new();
     private TouchDrag drag = null!;
     private int screenWidth;
     private int screenHeight;
@@ -50,15 +53,26 @@ public sealed class TouchController : Behaviour
 
     protected override void Update()
     {
-        if (!drag.isTouchActive || holeTransform == null)
+        // Paused (window away, or the pause panel up), the hole stays where it is.
+        if (!drag.isTouchActive || holeTransform == null || PauseController.IsPaused)
             return;
         var click = InputController.ClickAction;
-        if (click == null)
-            return;
         FollowScreenSize();
         drag.touchSens = touchSens;
         var position = holeTransform.position;
-        if (!drag.Step(click.WasPressedThisFrame(), click.IsPressed(), InputController.MousePosition, ref position))
+        var touching = click != null && click.IsPressed();
+        bool moved;
+        if (click != null && drag.Step(click.WasPressedThisFrame(), touching, InputController.MousePosition, ref position))
+        {
+            keyboardDrag.Lift();
+            moved = true;
+        }
+        else
+        {
+            // No finger down: the arrow keys, WASD or a gamepad's stick drive the same drag.
+            moved = !touching && keyboardDrag.Step(drag, DirectionalInput.Read(), Time.deltaTime, screenWidth, ref position);
+        }
+        if (!moved)
             return;
         holeTransform.position = position;
         GroundGenerator.UpdateGround();

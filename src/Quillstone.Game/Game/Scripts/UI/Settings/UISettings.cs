@@ -42,7 +42,8 @@ public sealed class UISettings : UIPage
         if (panelRectTransform != null)
         {
             panelRectTransform.anchoredPosition = new Vector2(0f, HIDDEN_PANEL_Y);
-            panelCase = panelRectTransform.DOAnchoredPosition(Vector2.Zero, DURATION).SetEasing(Ease.Type.SineOut);
+            // Unscaled: the settings also open over the pause panel, where gameplay time stands still.
+            panelCase = panelRectTransform.DOAnchoredPosition(Vector2.Zero, DURATION).SetEasing(Ease.Type.SineOut).SetUnscaledMode(true);
         }
         if (backgroundImage == null)
         {
@@ -50,7 +51,7 @@ public sealed class UISettings : UIPage
             return;
         }
         backgroundImage.color = backgroundImage.color.WithAlpha(0f);
-        backgroundCase = backgroundImage.DOFade(BACKGROUND_ALPHA, DURATION).OnComplete(openedStep!);
+        backgroundCase = backgroundImage.DOFade(BACKGROUND_ALPHA, DURATION).SetUnscaledMode(true).OnComplete(openedStep!);
     }
 
     public override void PlayHideAnimation()
@@ -58,13 +59,13 @@ public sealed class UISettings : UIPage
         panelCase.KillActive();
         backgroundCase.KillActive();
         if (panelRectTransform != null)
-            panelCase = panelRectTransform.DOAnchoredPosition(new Vector2(0f, HIDDEN_PANEL_Y), DURATION).SetEasing(Ease.Type.SineIn);
+            panelCase = panelRectTransform.DOAnchoredPosition(new Vector2(0f, HIDDEN_PANEL_Y), DURATION).SetEasing(Ease.Type.SineIn).SetUnscaledMode(true);
         if (backgroundImage == null)
         {
             closedStep!();
             return;
         }
-        backgroundCase = backgroundImage.DOFade(0f, DURATION).OnComplete(closedStep!);
+        backgroundCase = backgroundImage.DOFade(0f, DURATION).SetUnscaledMode(true).OnComplete(closedStep!);
     }
 
     public void OnCloseButtonClicked()
