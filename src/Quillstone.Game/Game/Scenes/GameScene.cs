@@ -108,6 +108,7 @@ public static class GameScene
         holder.AddComponent<WindowAspectWatcher>();
         session.gameData = gameData;
         session.uiController = GameCanvas.Build();
+        session.skinStore = SkinStoreSceneParts.Build(session.uiController.transform, holder, session.uiController.GetComponentInChildren<UIMainMenu>(includeInactive: true));
         session.cameraController = camera;
         session.musicSource = BuildMusic();
         // Pickups in quick succession climb in pitch.

@@ -49,6 +49,9 @@ public sealed class GameController : Behaviour
     public MusicSource? musicSource;
     public AudioClipHandler? pickupAudioHandler;
 
+    /// <summary>The skins and the skin store with its page; initialised after the levels, before the pages.</summary>
+    public SkinStoreSceneParts? skinStore;
+
     private LevelState levelState = LevelState.First;
     private int firstStageItemsAmount;
     private int secondStageItemsAmount;
@@ -132,6 +135,7 @@ public sealed class GameController : Behaviour
         else
             Debug.LogError("GameController: no cameraController is set; the camera stays where it is");
         levelController!.Init();
+        skinStore?.Init();
         pickupAudioHandler?.Init();
         if (musicSource != null)
         {

@@ -66,6 +66,8 @@ public static class UISkinStoreBuilder
         var cross = UIBuilder.Rect(body, "Cross", UIBuilder.Center, new Vector2(70f, 70f), new Vector2(0f, 2f)).gameObject.AddComponent<Image>();
         cross.sprite = UISprites.Get(StoreSprites.CLOSE_ICON);
         cross.raycastTarget = false;
+        // Esc and the gamepad's B close the store like its close button.
+        close.isCancel = true;
         page.closeButton = close;
 
         var balance = CurrencyWidgets.BalancePanel(safe, "Currency Panel", UIBuilder.TopRight, new Vector2(-200f, -118f), CurrencyType.Coins);
