@@ -14,6 +14,7 @@ public sealed class AppOptions
           --data-dir DIR       folder for the save file and preferences
           --size WxH           window size in pixels (default 540x960)
           --autoplay           let the bot play the levels
+          --validate-levels    check every authored level, list the faults and quit
           --help               show this text
         """;
 
@@ -34,6 +35,8 @@ public sealed class AppOptions
     public bool Autoplay { get; private set; }
 
     public bool Help { get; private set; }
+
+    public bool ValidateLevels { get; private set; }
 
     /// <summary>Parses the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -58,6 +61,9 @@ public sealed class AppOptions
                         break;
                     case "--autoplay":
                         options.Autoplay = true;
+                        break;
+                    case "--validate-levels":
+                        options.ValidateLevels = true;
                         break;
                     case "--help" or "-h":
                         options.Help = true;
