@@ -20,7 +20,7 @@ from pathlib import Path
 sys.path.insert(0, str(Path(__file__).resolve().parent))
 
 from art import PICTURES, cells  # noqa: E402
-from geometry import CUBE, CYLINDER, DEPTH, NORMAL, OBSTACLE, PYRAMID, SECOND_Z, SPHERE, WIDTH  # noqa: E402
+from geometry import CUBE, CYLINDER, NORMAL, OBSTACLE, PYRAMID, SECOND_Z, SPHERE, WIDTH  # noqa: E402
 import patterns as p  # noqa: E402
 from stage import Stage  # noqa: E402
 

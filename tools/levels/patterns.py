@@ -2,8 +2,8 @@
 
 import math
 
-from art import PICTURES, WORDS, cells, word_rows
-from geometry import CUBE, CYLINDER, DEPTH, NORMAL, OBSTACLE, PYRAMID, SPHERE, WIDTH
+from art import WORDS, cells, word_rows
+from geometry import CUBE, CYLINDER, DEPTH, NORMAL, OBSTACLE, PYRAMID, WIDTH
 from stage import EDGE_GAP, angle_of, make
 
 
@@ -305,14 +305,6 @@ def barriers(st, segments, style, size=0.45):
             if st.add(t):
                 placed += 1
     return placed
-
-
-def wall(st, z, gaps, style, size=0.45):
-    return barriers(st, _gate_segments(z, gaps), style, size)
-
-
-def wall_pieces(gaps, style, size=0.45):
-    return pieces(_gate_segments(0.0, gaps), style, size)
 
 
 def gate(st, z, width, budget, rng, sides=("left", "middle", "right"), size=0.45):

@@ -2,8 +2,7 @@
 
 import math
 
-from geometry import (CUBE, CYLINDER, DEPTH, FIT_RADIUS, NORMAL, OBSTACLE, PYRAMID, SPHERE, WIDTH,
-                      CLEARANCE, Footprint, lane_gap, unreachable)
+from geometry import CLEARANCE, CUBE, CYLINDER, DEPTH, FIT_RADIUS, OBSTACLE, SPHERE, WIDTH, Footprint, lane_gap, unreachable
 
 ITEM_GAP = 0.04        # between two items side by side
 OBSTACLE_GAP = 0.3     # items keep this far from obstacles, so the hole can take them alone
