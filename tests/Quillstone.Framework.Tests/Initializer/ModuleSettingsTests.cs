@@ -14,7 +14,7 @@ public sealed class ModuleSettingsTests
     {
         var settings = ProjectInitSettings.Load(Path.Combine(AppContext.BaseDirectory, "content", ProjectInitSettings.CONTENT_FILE));
 
-        Assert.Equal(["Initializer Settings", "Save Controller", "Tween", "Audio Controller", "Currencies", "Haptic", "Screen Settings"], settings.Modules.Select(m => m!.ModuleName));
+        Assert.Equal(["Initializer Settings", "Save Controller", "Tween", "Audio Controller", "Currencies", "Haptic", "Monetization", "Screen Settings"], settings.Modules.Select(m => m!.ModuleName));
         Assert.True(settings.GetModule<InitializerInitModule>()!.manualControlMode);
         var save = settings.GetModule<SaveInitModule>()!;
         Assert.True(save.autoSaveDelay > 0f);

@@ -24,6 +24,7 @@ public static class InitModuleRegistry
         Register(InitModulesJsonContext.Default.AudioInitModule);
         Register(InitModulesJsonContext.Default.HapticInitModule);
         Register(CurrencyJsonContext.Default.CurrencyInitModule);
+        Register(InitModulesJsonContext.Default.MonetizationInitModule);
     }
 
     /// <summary>Registers a module type under the path of its <see cref="RegisterModuleAttribute"/>.</summary>

@@ -15,4 +15,5 @@ namespace Quillstone;
 [JsonSerializable(typeof(ScreenSettings))]
 [JsonSerializable(typeof(AudioInitModule))]
 [JsonSerializable(typeof(HapticInitModule))]
+[JsonSerializable(typeof(MonetizationInitModule))]
 internal sealed partial class InitModulesJsonContext : JsonSerializerContext;

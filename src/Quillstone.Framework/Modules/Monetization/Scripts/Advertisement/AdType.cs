@@ -1,0 +1,8 @@
+namespace Quillstone;
+
+public enum AdType
+{
+    Banner = 0,
+    Interstitial = 1,
+    RewardedVideo = 2,
+}

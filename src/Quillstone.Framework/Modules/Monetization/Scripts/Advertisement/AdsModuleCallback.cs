@@ -1,0 +1,3 @@
+namespace Quillstone;
+
+public delegate void AdsModuleCallback(AdProvider advertisingModule);

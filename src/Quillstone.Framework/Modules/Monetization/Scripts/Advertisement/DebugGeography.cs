@@ -1,0 +1,8 @@
+namespace Quillstone;
+
+public enum DebugGeography
+{
+    Disabled = 0,
+    EEA = 1,
+    NotEEA = 2,
+}
