@@ -150,7 +150,6 @@ def picture(st, n, o, s, d, rng):
 
 def town(st, n, o, s, d, rng):
     """Towers of stacked items, some with roofs, and a few obstacle towers among them."""
-    levels = 3 if s <= 0.3 else 2
     pitch = s * 2.0 + 0.12
     cols = int((4.9 - s) / pitch) + 1
     rows = int((6.8 - s) / pitch) + 1
@@ -166,13 +165,13 @@ def town(st, n, o, s, d, rng):
         if any(abs(c - gc) + abs(r - gr) < 3 for gc, gr in guarded):
             continue
         x, z = ox + c * pitch, oz + r * pitch
-        base = p.obstacle(CUBE, x, z, s * 1.05)
+        base = p.obstacle(CUBE, x, z, s * 1.05, height=min(s * 1.05, 0.36))
         if st.add(base):
             st.add(p.make(CUBE, OBSTACLE, x, z, s * 0.95, yaw=30, base=base.top))
             used += 2
             guarded.add((c, r))
     zone = (ox - s, oz - s, ox + (cols - 1) * pitch + s, oz + (rows - 1) * pitch + s)
-    p.towers(st, zone, n, s, levels, [rng.choice([CUBE, CYLINDER])] if d < 0.4 else [CUBE, CYLINDER], roof=rng.random() < 0.6, pitch=pitch)
+    p.towers(st, zone, n, s, [rng.choice([CUBE, CYLINDER])] if d < 0.4 else [CUBE, CYLINDER], roof=rng.random() < 0.6, pitch=pitch)
     return used
 
 
@@ -235,14 +234,14 @@ def checker(st, n, o, s, d, rng):
     rows = int((z1 - z0 - s) / pitch) + 1
     ox = x0 + (x1 - x0 - (cols - 1) * pitch) / 2
     oz = z0 + (z1 - z0 - (rows - 1) * pitch) / 2
-    storeys = 1 + (d > 0.5) + (d > 0.8)
+    storeys = 1 + (d > 0.5)
     used = 0
     period = rng.choice([4, 5])
     for r in range(rows):
         for c in range(cols):
             if (c + 2 * r) % period or used >= o:
                 continue
-            post = p.obstacle(CUBE if kinds[(c + r) % len(kinds)] in (CUBE, PYRAMID) else CYLINDER, ox + c * pitch, oz + r * pitch, s * 1.05)
+            post = p.obstacle(CUBE if kinds[(c + r) % len(kinds)] in (CUBE, PYRAMID) else CYLINDER, ox + c * pitch, oz + r * pitch, s * 1.05, height=min(s * 1.05, 0.36))
             if not st.add(post, obstacle_spacing=1.3):
                 continue
             used += 1

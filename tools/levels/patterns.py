@@ -130,34 +130,30 @@ def best_word(rng, s, most, width=5.3):
     return rng.choice(options) if options else None
 
 
-def towers(st, zone, budget, s, levels, kinds, roof=False, pitch=None):
-    """Stacks of flat-topped items (cubes, standing cylinders), pyramids for roofs."""
+def towers(st, zone, budget, s, kinds, roof=False, pitch=None):
+    """Blocks (cubes, standing cylinders) each with a second storey or a pyramid roof on it, low
+    enough that the hole's volume reaches both."""
     x0, z0, x1, z1 = zone
     pitch = pitch or s * 1.9 + 0.1
     cols = int((x1 - x0 - s) / pitch) + 1
     rows = int((z1 - z0 - s) / pitch) + 1
     ox = x0 + (x1 - x0 - (cols - 1) * pitch) / 2
     oz = z0 + (z1 - z0 - (rows - 1) * pitch) / 2
+    block = min(s, 0.36)
     n = 0
     for r in range(rows):
         for c in range(cols):
+            if room(st, budget) < 2:
+                return
             x, z = ox + c * pitch, oz + r * pitch
             kind = pick(kinds, n)
-            height = levels if (c + r) % 2 == 0 else max(1, levels - 1)
-            if room(st, budget) < height + (1 if roof else 0):
-                return
-            base = normal(kind, x, z, s)
+            base = make(kind, NORMAL, x, z, s * (0.92 if kind == CYLINDER else 1.0), height=block)
             if not st.add(base):
                 continue
-            top = base
-            for _ in range(height - 1):
-                s2 = s * 0.88
-                nxt = normal(kind, x, z, s2 if kind == CUBE else s2 * 1.0, base=top.top)
-                if not st.add(nxt):
-                    break
-                top = nxt
-            if roof:
-                st.add(normal(PYRAMID, x, z, s * 0.9, yaw=0.0, base=top.top))
+            if roof and (c + r) % 2 == 0:
+                st.add(normal(PYRAMID, x, z, s * 0.9, base=base.top))
+            else:
+                st.add(make(kind, NORMAL, x, z, s * 0.8, height=s * 0.8, base=base.top))
             n += 1
 
 
@@ -244,11 +240,14 @@ def obstacle(kind, x, z, size, yaw=0.0, height=None):
     return make(kind, OBSTACLE, x, z, size, yaw=yaw, height=height)
 
 
-STYLES = ("slab", "logs", "posts", "cubes")
+STYLES = ("pillars", "posts", "cubes")
+
+# Pillars stand this far apart: too narrow for the hole (it needs 1.2), few enough for a small budget.
+PILLAR_GAP = 0.7
 
 
 def _barrier(a, b, style, size):
-    """Obstacles standing edge to edge along the segment from a to b: one stretched cube, logs, posts or cubes."""
+    """Obstacles along the segment from a to b: pillars with narrow gaps, or posts or cubes edge to edge."""
     (ax, az), (bx, bz) = a, b
     length = math.hypot(bx - ax, bz - az)
     if length < 0.2:
@@ -256,15 +255,10 @@ def _barrier(a, b, style, size):
     ux, uz = (bx - ax) / length, (bz - az) / length
     yaw = angle_of(ux, uz)
     at = lambda t: (ax + ux * t, az + uz * t)
-    if style == "slab":
-        return [make(CUBE, OBSTACLE, *at(length / 2), length, yaw=yaw, height=size, width=size * 0.7)]
-    if style == "logs":
-        n = max(1, math.ceil(length / 1.9))
-        piece = length / n
-        return [make(CYLINDER, OBSTACLE, *at(piece * (k + 0.5)), piece - 0.03, yaw=yaw, lying=True, width=size) for k in range(n)]
-    n = max(1, int((length + 0.03) / (size + 0.03)))
+    gap = PILLAR_GAP if style == "pillars" else 0.03
+    n = max(1, int((length + gap) / (size + gap)))
     step = length / n
-    kind = CUBE if style == "cubes" else CYLINDER
+    kind = CYLINDER if style == "posts" else CUBE
     return [obstacle(kind, *at(step * (k + 0.5)), min(size, step - 0.03), yaw=yaw) for k in range(n)]
 
 
@@ -381,7 +375,7 @@ def sentinels(st, count, kinds, size=0.5, spacing=1.35, zone=None):
         else:
             x, z = st.rng.uniform(0.4, WIDTH - 0.4), st.rng.uniform(0.4, DEPTH - 0.4)
         left = count - placed
-        n = 1 if left <= 3 else st.rng.choice([1, 2, 2, 3] if left <= 8 else [2, 3, 3])
+        n = 1 if left <= 3 else st.rng.choice([1, 2, 2, 3] if left <= 8 else [2, 2, 3])
         group = _group(st.rng, n, kinds, x, z, size * st.rng.uniform(0.9, 1.1))
         if _add_group(st, group, spacing):
             placed += len(group)
@@ -392,9 +386,10 @@ def _group(rng, n, kinds, x, z, size):
     yaw = rng.uniform(0, 90)
     if n == 1:
         return [obstacle(rng.choice(kinds), x, z, size, yaw=yaw)]
-    shape = rng.choice(["stack", "row"])
+    # Stacks are two high at most: the hole's volume must reach the top one.
+    shape = rng.choice(["stack", "row"]) if n == 2 else "row"
     if shape == "stack":
-        parts = [obstacle(rng.choice([CUBE, CYLINDER]), x, z, size, yaw=yaw, height=size * 0.9)]
+        parts = [obstacle(rng.choice([CUBE, CYLINDER]), x, z, size, yaw=yaw, height=min(size * 0.9, 0.38))]
         for k in range(1, n):
             top = parts[-1].top
             kind = PYRAMID if k == n - 1 else CUBE

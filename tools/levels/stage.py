@@ -7,6 +7,7 @@ from geometry import CLEARANCE, CUBE, CYLINDER, DEPTH, FIT_RADIUS, OBSTACLE, SPH
 ITEM_GAP = 0.04        # between two items side by side
 OBSTACLE_GAP = 0.3     # items keep this far from obstacles, so the hole can take them alone
 EDGE_GAP = 0.03        # from the playground's edges
+MAX_REST = 0.398       # highest an item may rest on another: the hole's volume reaches 0.5 up
 
 
 class Thing:
@@ -74,6 +75,8 @@ class Stage:
         if lane_gap(t.fp) < CLEARANCE:
             return False
         if not t.obstacle and t.fp.r > FIT_RADIUS:
+            return False
+        if t.bottom > MAX_REST:
             return False
         if t.bottom > 1e-6 and not any(o.flat_top and o.obstacle == t.obstacle and abs(o.top - t.bottom) < 1e-6
                                        and o.fp.distance_to(t.x, t.z) == 0.0 for o in self.things):

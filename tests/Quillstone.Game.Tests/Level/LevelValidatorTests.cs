@@ -27,6 +27,7 @@ public sealed class LevelValidatorTests
         { "a cube beside the cube it should rest on", [Cube(3f, 5f), Place(Item.Cube, ItemType.Normal, new Vector3(3.3f, 0.6f, 5f), Vector3.Zero, new Vector3(0.4f))], LevelRule.Resting, 1, 3 },
         { "an item on an obstacle", [Cube(3f, 5f, ItemType.Obstacle), Place(Item.Cube, ItemType.Normal, new Vector3(3f, 0.6f, 5f), Vector3.Zero, new Vector3(0.4f))], LevelRule.Support, 1, 3 },
         { "an obstacle on an item", [Cube(3f, 5f), Place(Item.Cube, ItemType.Obstacle, new Vector3(3f, 0.6f, 5f), Vector3.Zero, new Vector3(0.4f))], LevelRule.Support, 1, 3 },
+        { "the third storey of a tower", [Cube(3f, 5f, size: 0.3f), Place(Item.Cube, ItemType.Normal, new Vector3(3f, 0.45f, 5f), Vector3.Zero, new Vector3(0.3f)), Place(Item.Cube, ItemType.Normal, new Vector3(3f, 0.75f, 5f), Vector3.Zero, new Vector3(0.3f))], LevelRule.Support, 1, 4 },
         { "a cube tipped on an edge", [Place(Item.Cube, ItemType.Normal, new Vector3(3f, 0.2f, 5f), new Vector3(30, 0, 0), new Vector3(0.4f))], LevelRule.Rotation, 1, 2 },
         { "a pyramid on its side", [Place(Item.Piramide, ItemType.Normal, new Vector3(3f, 0.2f, 5f), new Vector3(90, 0, 0), new Vector3(0.4f))], LevelRule.Rotation, 1, 2 },
         { "an egg-shaped sphere", [Place(Item.Sphere, ItemType.Normal, new Vector3(3f, 0.2f, 5f), Vector3.Zero, new Vector3(0.3f, 0.4f, 0.3f))], LevelRule.Scale, 1, 2 },
@@ -58,7 +59,7 @@ public sealed class LevelValidatorTests
     {
         { "cubes side by side, touching", [Cube(3f, 5f), Cube(3.4f, 5f)] },
         { "an unturned cube beside its neighbour", [Cube(3f, 5f), Cube(3.45f, 5f)] },
-        { "a tower: cube, cylinder, pyramid", [Cube(3f, 5f), Place(Item.Cylinder, ItemType.Normal, new Vector3(3f, 0.55f, 5f), Vector3.Zero, new Vector3(0.3f)), Place(Item.Piramide, ItemType.Normal, new Vector3(3f, 0.85f, 5f), new Vector3(0, 45, 0), new Vector3(0.3f))] },
+        { "a tower of three, the top one as high as may be", [Cube(3f, 5f, size: 0.2f), Place(Item.Cylinder, ItemType.Normal, new Vector3(3f, 0.3f, 5f), Vector3.Zero, new Vector3(0.2f)), Place(Item.Piramide, ItemType.Normal, new Vector3(3f, 0.5f, 5f), new Vector3(0, 45, 0), new Vector3(0.2f))] },
         { "an obstacle tower", [Cube(3f, 5f, ItemType.Obstacle), Place(Item.Cube, ItemType.Obstacle, new Vector3(3f, 0.6f, 5f), new Vector3(0, 20, 0), new Vector3(0.4f))] },
         { "a log lying along x and one along z", [Place(Item.Cylinder, ItemType.Normal, new Vector3(3f, 0.15f, 5f), new Vector3(0, 0, 90), new Vector3(0.3f, 0.6f, 0.3f)), Place(Item.Cylinder, ItemType.Normal, new Vector3(4f, 0.15f, 5f), new Vector3(90, 0, 0), new Vector3(0.3f, 0.6f, 0.3f))] },
         { "a cube on its side, quarter-turned", [Place(Item.Cube, ItemType.Normal, new Vector3(3f, 0.2f, 5f), new Vector3(90, 30, 0), new Vector3(0.3f, 0.5f, 0.4f))] },

@@ -28,6 +28,12 @@ public static class LevelValidator
     /// <summary>Smallest size of an item on any axis; smaller ones are hard to see and slip through the ground's edge.</summary>
     public const float MIN_ITEM_SIZE = 0.15f;
 
+    /// <summary>
+    /// Highest an item may rest on another: the hole's volume reaches half a unit above the ground,
+    /// and an item resting higher would hang in the air, still, once the one under it had fallen.
+    /// </summary>
+    public const float MAX_RESTING_HEIGHT = 0.4f;
+
     public const float REST_TOLERANCE = 0.002f;
     public const float OVERLAP_TOLERANCE = 0.002f;
 
@@ -218,7 +224,11 @@ public static class LevelValidator
             if (below == p || !below.HasFlatTop || MathF.Abs(below.Top - p.Bottom) > REST_TOLERANCE || below.Footprint.DistanceTo(p.Center) > 0f)
                 continue;
             if (below.IsObstacle == p.IsObstacle)
+            {
+                if (p.Bottom > MAX_RESTING_HEIGHT + REST_TOLERANCE)
+                    add(p, LevelRule.Support, "rests on items[" + below.Index + "] at y = " + Format(p.Bottom) + ", above " + Format(MAX_RESTING_HEIGHT) + ": the hole's volume would not reach it, so it would hang in the air once items[" + below.Index + "] fell");
                 return;
+            }
             otherType = below;
         }
         if (otherType != null)
