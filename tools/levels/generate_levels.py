@@ -313,7 +313,7 @@ def target(st, n, o, s, d, rng):
         k += 1
     used = 0
     if o >= 8:
-        used += p.circle_fence(st, cx, cz, 1.9 + s / 2 + 0.6, [rng.choice([0.0, 180.0, 270.0])], o - 4, spacing=0.7)
+        used += p.circle_fence(st, cx, cz, 1.9 + s / 2 + 0.6, [rng.choice([250.0, 270.0, 290.0])], o - 4, spacing=0.7)
     for a in (45, 135, 225, 315):
         rad = math.radians(a)
         if used < o and st.add(p.obstacle(CUBE, cx + 2.2 * math.cos(rad) * 1.05, cz + 3.2 * math.sin(rad), 0.5, yaw=45)):

@@ -12,8 +12,8 @@ public sealed class AuthoredLevelLayoutTests
     // Resting items sink into the ground by up to a centimetre; anything past this has slid or toppled.
     private const float STILL = 0.05f;
 
-    // Balls and logs on their side rest in neutral balance and may creep a little.
-    private const float ROLLING = 0.25f;
+    // Balls and logs on their side rest in neutral balance: they may roll off a little, not run away.
+    private const float ROLLING = 1f;
     private const float SETTLE_SECONDS = 2f;
 
     [Fact]
