@@ -14,6 +14,7 @@ public sealed class AppOptions
           --data-dir DIR       folder for the save file and preferences
           --size WxH           window size in pixels (default 540x960)
           --autoplay           let the bot play the levels
+          --page NAME          once loaded, show a page: menu, hud, complete, gameover, settings, message, loading
           --validate-levels    check every authored level, list the faults and quit
           --help               show this text
         """;
@@ -33,6 +34,9 @@ public sealed class AppOptions
     public int Height { get; private set; } = 960;
 
     public bool Autoplay { get; private set; }
+
+    /// <summary>A page to show once the game has loaded (for looking at it and for screenshots).</summary>
+    public string? Page { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -82,6 +86,12 @@ public sealed class AppOptions
                         break;
                     case "--screenshot":
                         options.ScreenshotPath = Value();
+                        break;
+                    case "--page":
+                        var page = Value();
+                        if (!PageShowcase.Names.Contains(page))
+                            throw new FormatException("--page takes one of: " + string.Join(", ", PageShowcase.Names));
+                        options.Page = page;
                         break;
                     case "--data-dir":
                         options.DataDirectory = Value();

@@ -2,11 +2,12 @@ using Quillstone.Engine;
 
 namespace Quillstone.App;
 
-/// <summary>The scenes of the build, in build-index order.</summary>
+/// <summary>The scenes of the build, in build-index order: the start-up scene with the loading screen, then the game.</summary>
 public static class GameBuild
 {
     public static IReadOnlyList<SceneDefinition> Scenes(AppOptions options) =>
     [
-        new SceneDefinition(0, "Demo", DemoScene.Build),
+        InitialScene.Definition(0, LoadingScreenView.Add, SystemMessageTemplate.Create),
+        GameScene.Definition(1),
     ];
 }

@@ -54,7 +54,13 @@ public static class Program
         using (var window = WindowHost.Open(hostOptions))
         {
             window.Boot(GameBuild.Scenes(options));
-            window.Run(options.Frames);
+            if (options.Page != null)
+            {
+                window.Run(PageShowcase.LOADING_FRAMES);
+                if (!PageShowcase.Show(options.Page))
+                    Console.Error.WriteLine("Quillstone: the page '" + options.Page + "' could not be shown; the game scene is not running.");
+            }
+            window.Run(options.Page != null ? options.Frames ?? PageShowcase.SETTLE_FRAMES : options.Frames);
             if (options.ScreenshotPath != null)
             {
                 if (!window.SaveScreenshot(options.ScreenshotPath))

@@ -59,6 +59,26 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
+    /// <summary>The screen as last drawn, row by row from the bottom (y up, like the UI); for drawing tests.</summary>
+    internal unsafe Color32[] ReadScreenPixels(out int width, out int height)
+    {
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            RL.ImageFlipVertical(ref image);
+            RL.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+            width = image.Width;
+            height = image.Height;
+            var pixels = new Color32[width * height];
+            new ReadOnlySpan<Color32>(image.Data, pixels.Length).CopyTo(pixels);
+            return pixels;
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
     /// <summary>The render texture's pixels as last drawn, row by row from the bottom; empty before its first draw.</summary>
     public unsafe Color32[] ReadPixels(RenderTexture texture)
     {

@@ -14,7 +14,7 @@ internal sealed class GameSceneFixture : IDisposable
 
     /// <param name="level">When set, the attempt laid out first is this level number (as if the player had reached it).</param>
     /// <param name="dataDirectory">A data folder that outlives the fixture (to run the game again on it).</param>
-    public GameSceneFixture(Func<ItemTemplates, LevelsDatabase>? database = null, int? level = null, float vibrationCooldown = 0.1f, float frameDelta = 1f / 60f, string? dataDirectory = null, bool start = true)
+    public GameSceneFixture(Func<ItemTemplates, LevelsDatabase>? database = null, int? level = null, float vibrationCooldown = 0.1f, float frameDelta = 1f / 60f, string? dataDirectory = null, bool start = true, MonetizationSettings? monetization = null)
     {
         ownsDataDirectory = dataDirectory == null;
         this.dataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "quillstone-session-" + Guid.NewGuid().ToString("N"));
@@ -25,6 +25,9 @@ internal sealed class GameSceneFixture : IDisposable
         // What the start-up modules do before the game scene exists.
         SaveController.Init(0f);
         AudioController.Init(AudioClips.Load(), 4);
+        CurrencyController.Init(CurrencyDatabaseLoader.LoadFromContent());
+        if (monetization != null)
+            Monetization.Init(monetization);
         Haptic.Init();
         var templates = GameScene.CreateItemTemplates();
         var levels = database != null ? database(templates) : LevelsDatabaseLoader.Load(templates.Create);

@@ -154,15 +154,16 @@ public sealed class LevelLayoutTests
         var cube = game.AllPooled.First();
 
         Object.Destroy(game.Scene.ScriptsHolder);
+        Object.Destroy(UIController.Instance!.gameObject);
         game.Host.RunFrame();
         game.Host.RunFrame();
 
-        Assert.Empty(PoolManager.Pools);
+        Assert.DoesNotContain(PoolManager.Pools, p => p.Name.StartsWith("Item_", StringComparison.Ordinal));
         Assert.True(cube.IsDestroyed);
         var templates = GameScene.CreateItemTemplates();
         var again = GameScene.Build(LevelsDatabaseLoader.Load(templates.Create), new GameData(5, 0.1f), templates, GameScene.LoadAspectRatios());
         game.Host.RunFrame();
-        Assert.Equal(4, PoolManager.Pools.Count);
+        Assert.Equal(4, PoolManager.Pools.Count(p => p.Name.StartsWith("Item_", StringComparison.Ordinal)));
         Assert.Empty(game.Log.Messages(LogLevel.Error));
         Assert.Same(again.GameController, GameController.instance);
     }

@@ -66,6 +66,7 @@ public static class GameScene
         var session = holder.AddComponent<GameController>();
         var levels = holder.AddComponent<LevelController>();
         session.gameData = gameData;
+        session.uiController = GameCanvas.Build();
         session.cameraController = camera;
         session.musicSource = BuildMusic();
         // Pickups in quick succession climb in pitch.

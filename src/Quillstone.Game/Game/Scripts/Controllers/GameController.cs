@@ -17,12 +17,14 @@ public sealed class GameController : Behaviour
     public static GameController? instance;
     public static GameSave? gameSave;
     public static LevelController? levelController;
+    public static UIGame? gameUI;
 
     static GameController() => StaticState.Register(static () =>
     {
         instance = null;
         gameSave = null;
         levelController = null;
+        gameUI = null;
     });
 
     /// <summary>State of the attempt.</summary>
@@ -42,6 +44,7 @@ public sealed class GameController : Behaviour
     }
 
     public GameData? gameData;
+    public UIController? uiController;
     public CameraController? cameraController;
     public MusicSource? musicSource;
     public AudioClipHandler? pickupAudioHandler;
@@ -60,6 +63,11 @@ public sealed class GameController : Behaviour
     private SimpleCallback? gameOverStep;
     private SimpleCallback? restartStep;
     private TweenCase? pendingCall;
+
+    // Counts attempts, so that a rewarded video finishing after its attempt has ended is recognised.
+    private int attemptNumber;
+    private bool reviveVideoPending;
+    private AdRequest? reviveRequest;
 
     public static LevelState CurrentState => instance?.levelState ?? LevelState.GameIsNotActive;
 
@@ -115,6 +123,10 @@ public sealed class GameController : Behaviour
         restartStep = OnRestartDelayPassed;
         if (!CacheComponent(out levelController))
             return;
+        if (uiController != null)
+            uiController.Init();
+        else
+            Debug.LogError("GameController: no uiController is set; the game runs without its pages");
         if (cameraController != null)
             cameraController.Init();
         else
@@ -134,6 +146,8 @@ public sealed class GameController : Behaviour
             Debug.LogWarning("GameController: the saved level number " + gameSave.currentLevelNumber + " is below 1; playing level 1");
             gameSave.currentLevelNumber = 1;
         }
+        gameUI = UIController.GetPage<UIGame>();
+        uiController?.InitPages();
         wired = true;
     }
 
@@ -154,6 +168,7 @@ public sealed class GameController : Behaviour
         {
             instance = null;
             levelController = null;
+            gameUI = null;
         }
     }
 
@@ -174,7 +189,30 @@ public sealed class GameController : Behaviour
 
     public static void LoadNextLevel() => instance?.StartGame();
 
-    public static void OnGameOverPanelClosed() => instance?.StartGame();
+    public static void OnGameOverPanelClosed()
+    {
+        var session = instance;
+        if (session == null)
+            return;
+        session.HidePage<UIGame>();
+        session.HidePage<UIGameOver>();
+        session.StartGame();
+    }
+
+    /// <summary>
+    /// Continue on the game over page: a rewarded video revives the attempt when it pays. A second
+    /// press while the video is on, or a result that comes back after the countdown has already
+    /// ended the attempt, changes nothing: the finished attempt is neither revived nor restarted again.
+    /// </summary>
+    public static void OnReviveUsed()
+    {
+        var session = instance;
+        if (session == null || session.reviveVideoPending || session.reviveUsed || session.levelState != LevelState.GameIsNotActive)
+            return;
+        session.reviveVideoPending = true;
+        var attempt = session.attemptNumber;
+        session.reviveRequest = AdsManager.ShowRewardBasedVideo(hasReward => session.OnReviveVideoResult(attempt, hasReward), true);
+    }
 
     /// <summary>
     /// The end of the revive's rewarded video: granted, the attempt continues where it stopped;
@@ -192,6 +230,8 @@ public sealed class GameController : Behaviour
         }
         session.reviveUsed = true;
         session.levelState = session.firstStageCompleted ? LevelState.Second : LevelState.First;
+        session.HidePage<UIGameOver>();
+        session.ShowPage<UIGame>();
         // Items that fell while the attempt was over still count, and may have finished the stage.
         session.CompleteStageIfNothingLeft();
     }
@@ -212,11 +252,18 @@ public sealed class GameController : Behaviour
         // A new attempt drops whatever the last one still had scheduled.
         pendingCall?.Kill();
         pendingCall = null;
+        attemptNumber++;
+        reviveVideoPending = false;
+        // A video still on for the attempt that just ended can no longer save it.
+        reviveRequest?.Cancel();
+        reviveRequest = null;
         firstStageCompleted = false;
         reviveUsed = false;
         currentItemsAbsorbed = 0;
         levelState = LevelState.First;
         LevelController.instance?.LoadLevel(CurrentLevelNumber);
+        gameUI?.UpdateLevelData();
+        ShowPage<UIMainMenu>();
         CameraController.instance?.InitCameraOnFirstStage();
         GroundGenerator.InitPlayground();
         waitingForTap = true;
@@ -227,6 +274,8 @@ public sealed class GameController : Behaviour
         if (!waitingForTap)
             return;
         waitingForTap = false;
+        HidePage<UIMainMenu>();
+        ShowPage<UIGame>();
         CompleteStageIfNothingLeft();
     }
 
@@ -244,6 +293,8 @@ public sealed class GameController : Behaviour
         currentItemsAbsorbed++;
         if (levelState == LevelState.GameIsNotActive)
             return;
+        var stageAmount = levelState == LevelState.First ? firstStageItemsAmount : secondStageItemsAmount;
+        gameUI?.UpdateLevelProgress(levelState, currentItemsAbsorbed / (float)stageAmount);
         CompleteStageIfNothingLeft();
     }
 
@@ -286,6 +337,8 @@ public sealed class GameController : Behaviour
     private void OnLevelCompleteDelayPassed()
     {
         pendingCall = null;
+        HidePage<UIGame>();
+        ShowPage<UIComplete>();
         CurrentLevelNumber++;
         SaveController.MarkAsSaveIsRequired();
     }
@@ -305,11 +358,41 @@ public sealed class GameController : Behaviour
     private void GameOver()
     {
         pendingCall = null;
+        HidePage<UIGame>();
+        ShowPage<UIGameOver>();
     }
 
     private void OnRestartDelayPassed()
     {
         pendingCall = null;
+        // The HUD of the revived attempt goes before the menu of the new one comes.
+        HidePage<UIGame>();
         StartGame();
+    }
+
+    private void OnReviveVideoResult(int attempt, bool hasReward)
+    {
+        if (attempt != attemptNumber || !reviveVideoPending)
+        {
+            Debug.Log("GameController: a revive video finished after its attempt had ended; nothing changes");
+            return;
+        }
+        reviveVideoPending = false;
+        OnReviveVideoFinished(hasReward);
+    }
+
+    // A scene authored without pages still plays.
+    private void ShowPage<T>()
+        where T : UIPage
+    {
+        if (uiController != null)
+            UIController.ShowPage<T>();
+    }
+
+    private void HidePage<T>()
+        where T : UIPage
+    {
+        if (uiController != null)
+            UIController.HidePage<T>();
     }
 }
