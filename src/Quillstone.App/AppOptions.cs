@@ -15,6 +15,7 @@ public sealed class AppOptions
           --size WxH           window size in pixels (default: as the last run left it, else 540x960)
           --autoplay           let the bot play the levels
           --page NAME          once loaded, show a page: menu, hud, complete, gameover, settings, message, loading
+          --validate-levels    check every authored level, list the faults and quit
           --help               show this text
         """;
 
@@ -42,6 +43,8 @@ public sealed class AppOptions
 
     public bool Help { get; private set; }
 
+    public bool ValidateLevels { get; private set; }
+
     /// <summary>Parses the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -65,6 +68,9 @@ public sealed class AppOptions
                         break;
                     case "--autoplay":
                         options.Autoplay = true;
+                        break;
+                    case "--validate-levels":
+                        options.ValidateLevels = true;
                         break;
                     case "--help" or "-h":
                         options.Help = true;

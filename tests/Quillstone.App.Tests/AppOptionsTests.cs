@@ -26,6 +26,14 @@ public sealed class AppOptionsTests
         Assert.Equal((540, 960), (o.Width, o.Height));
     }
 
+    [Fact]
+    public void Validate_levels_is_a_switch()
+    {
+        Assert.True(AppOptions.Parse(["--validate-levels"], out _)!.ValidateLevels);
+        Assert.False(AppOptions.Parse([], out _)!.ValidateLevels);
+        Assert.Contains("--validate-levels", AppOptions.USAGE, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--fly", "unknown option --fly")]
     [InlineData("--frames", "--frames needs a value")]

@@ -42,4 +42,41 @@ public sealed class ProgramTests
         var save = Quillstone.SaveController.GetSaveObject<Quillstone.GameSave>(Quillstone.GameController.GAME_SAVE_NAME)!;
         Assert.True(save.currentLevelNumber >= 2, "the run ended on level " + save.currentLevelNumber);
     }
+
+    [Fact]
+    public void Validating_the_shipped_levels_lists_no_fault_and_succeeds()
+    {
+        var output = new StringWriter();
+
+        var code = ValidateLevelsCommand.Run(output, Path.Combine(AppContext.BaseDirectory, "content"));
+
+        Assert.Equal(0, code);
+        Assert.Matches(@"levels_database\.json: \d+ levels checked, 0 faults", output.ToString());
+    }
+
+    [Fact]
+    public void Validating_broken_levels_names_each_fault_and_fails()
+    {
+        var content = Directory.CreateTempSubdirectory("quillstone-app-levels-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(content, "levels"));
+            File.WriteAllText(Path.Combine(content, "levels", "levels_database.json"), """{ "levels": ["a.json", "b.json"], "items": [] }""");
+            File.WriteAllText(Path.Combine(content, "levels", "a.json"), """{ "items": [ { "item": 0, "type": 0, "position": [2.75, 0.2, 1.2], "rotation": [0, 0, 0], "scale": [0.4, 0.4, 0.4] } ] }""");
+            var output = new StringWriter();
+
+            var code = ValidateLevelsCommand.Run(output, content);
+
+            Assert.Equal(1, code);
+            var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+            Assert.Contains(lines, l => l.Contains("a.json (level 1), stage 1, items[0]", StringComparison.Ordinal) && l.Contains("hole's start", StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.Contains("a.json (level 1), stage 2: has no normal item", StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.Contains("b.json (level 2): the level file does not exist", StringComparison.Ordinal));
+            Assert.EndsWith("1 levels checked, 3 faults", lines[^1], StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(content, true);
+        }
+    }
 }

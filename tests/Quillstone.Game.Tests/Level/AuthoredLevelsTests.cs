@@ -2,55 +2,31 @@ using Quillstone.Engine;
 
 namespace Quillstone.Game.Tests.LevelData;
 
-/// <summary>The shipped levels: they load, fit the playgrounds and get harder as they go.</summary>
+/// <summary>The shipped levels: they load, pass the validator and get harder as they go.</summary>
 [Collection("Engine")]
 public sealed class AuthoredLevelsTests
 {
     private const float FIRST_FAR_EDGE = 9.5f;
     private const float SECOND_NEAR_EDGE = 15.5f;
-    private const float SECOND_FAR_EDGE = 25f;
-    private const float WIDTH = 5.5f;
 
     [Fact]
-    public void The_shipped_database_loads_with_at_least_ten_levels()
+    public void The_shipped_database_loads_with_at_least_forty_levels()
     {
         var database = LoadShipped(out var host);
         using (host)
         {
-            Assert.True(database.LevelsAmount >= 10, "only " + database.LevelsAmount + " levels");
+            Assert.True(database.LevelsAmount >= 40, "only " + database.LevelsAmount + " levels");
             Assert.Equal(Enum.GetValues<Item>(), database.Items.Select(i => i.PartType).Order());
         }
     }
 
     [Fact]
-    public void Every_item_stands_inside_a_playground_clear_of_the_hole_start_and_of_other_items()
+    public void Every_shipped_level_passes_the_level_validator()
     {
-        var database = LoadShipped(out var host);
-        using var _ = host;
-        for (var n = 1; n <= database.LevelsAmount; n++)
-        {
-            var items = database.GetLevelByNumber(n).Items;
-            for (var i = 0; i < items.Count; i++)
-            {
-                var s = items[i];
-                var where = "level " + n + " item " + i + " (" + s + ")";
-                var r = Footprint(s);
-                var z = s.Position.Z;
-                Assert.True(s.Position.X - r >= 0 && s.Position.X + r <= WIDTH, where + " is off the playground in x");
-                var onFirst = z - r >= 0 && z + r <= FIRST_FAR_EDGE;
-                var onSecond = z - r >= SECOND_NEAR_EDGE && z + r <= SECOND_FAR_EDGE;
-                Assert.True(onFirst || onSecond, where + " is off both playgrounds in z");
-                Assert.True(Math.Abs(s.Position.Y - s.Scale.Y / 2) < 1e-3f, where + " does not rest on the ground");
-                var start = onFirst ? new Vector2(2.75f, 1.2f) : new Vector2(2.75f, 16.7f);
-                Assert.True(Vector2.Distance(new Vector2(s.Position.X, z), start) > 0.5f + r, where + " stands over the hole's start");
-                for (var j = 0; j < i; j++)
-                {
-                    var o = items[j];
-                    var gap = Vector2.Distance(new Vector2(s.Position.X, z), new Vector2(o.Position.X, o.Position.Z));
-                    Assert.True(gap >= r + Footprint(o), where + " overlaps item " + j);
-                }
-            }
-        }
+        var issues = LevelValidator.ValidateDatabase(Path.Combine(AppContext.BaseDirectory, "content", LevelsDatabaseLoader.DATABASE_FILE), out var levels);
+
+        Assert.True(levels >= 40, "only " + levels + " levels were checked");
+        Assert.True(issues.Count == 0, string.Join(Environment.NewLine, issues));
     }
 
     [Fact]
@@ -80,6 +56,22 @@ public sealed class AuthoredLevelsTests
     }
 
     [Fact]
+    public void Items_get_smaller_as_the_levels_go_on()
+    {
+        var database = LoadShipped(out var host);
+        using var _ = host;
+        float MeanSize(int from, int to) => Enumerable.Range(from, to - from + 1)
+            .SelectMany(n => database.GetLevelByNumber(n).Items.Where(i => i.Type == LevelItemBehaviour.ItemType.Normal))
+            .Average(i => MathF.Max(i.Scale.X, i.Scale.Z));
+
+        var first = MeanSize(1, 10);
+        var middle = MeanSize(16, 25);
+        var last = MeanSize(31, 40);
+
+        Assert.True(first > middle && middle > last && first - last > 0.08f, "mean item sizes " + first + ", " + middle + ", " + last);
+    }
+
+    [Fact]
     public void The_shipped_game_data_loads()
     {
         var data = GameDataLoader.Load(Path.Combine(AppContext.BaseDirectory, "content", GameDataLoader.GAME_DATA_FILE));
@@ -87,10 +79,6 @@ public sealed class AuthoredLevelsTests
         Assert.True(data.ReviveCountdownTime > 0);
         Assert.True(data.VibrationCooldown > 0);
     }
-
-    // Half the widest horizontal extent: a cube turned 45° reaches out to half its diagonal.
-    private static float Footprint(ItemSave s) =>
-        s.Item == Item.Cube ? MathF.Max(s.Scale.X, s.Scale.Z) * 0.7072f : MathF.Max(s.Scale.X, s.Scale.Z) * 0.5f;
 
     private static LevelsDatabase LoadShipped(out Quillstone.Engine.Hosting.HeadlessHost host)
     {
