@@ -17,7 +17,8 @@ internal sealed class PageWindow : IDisposable
 
     public PageWindow(int width, int height, Rect? safeArea = null)
     {
-        Host = WindowHost.Open(new HostOptions { Width = width, Height = height, DataDirectory = dataDirectory, FixedDelta = FRAME });
+        // A fixed seed fixes the colour preset behind the pages, so pixel checks see the same world every run.
+        Host = WindowHost.Open(new HostOptions { Width = width, Height = height, DataDirectory = dataDirectory, FixedDelta = FRAME, RandomSeed = 2 });
         Screen.safeAreaOverride = safeArea;
         Host.Boot(GameBuild.Scenes(AppOptions.Parse([], out _)!));
     }
