@@ -6,7 +6,7 @@ namespace Quillstone.App;
 /// <summary>Brings one page of the game on screen once loading is over, as play would: for looking at the pages and taking their pictures.</summary>
 public static class PageShowcase
 {
-    public static readonly string[] Names = ["menu", "hud", "complete", "gameover", "settings", "message", "loading"];
+    public static readonly string[] Names = ["menu", "hud", "complete", "gameover", "settings", "store", "message", "loading"];
 
     /// <summary>Frames to give the loading screen before the page is brought up (2 s minimum, then its fade).</summary>
     public const int LOADING_FRAMES = 240;
@@ -37,6 +37,13 @@ public static class PageShowcase
                 break;
             case "settings":
                 UIController.ShowPage<UISettings>();
+                break;
+            case "store":
+                // Through the menu's skins button, as a player opens it.
+                var menu = UIController.GetPage<UIMainMenu>();
+                if (menu == null)
+                    return false;
+                menu.SkinsStoreButton();
                 break;
             case "message":
                 SystemMessage.ShowMessage("Network error. Please try again later", 5f);
