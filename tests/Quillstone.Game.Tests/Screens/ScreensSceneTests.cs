@@ -153,6 +153,31 @@ public sealed class ScreensSceneTests
         Assert.False(videos.IsShown);
     }
 
+    [Fact]
+    public void The_countdown_stands_still_while_the_revive_video_plays_and_the_reward_revives_after_it()
+    {
+        using var game = new GameSceneFixture(Level);
+        var videos = TestVideos.Start(game);
+        game.Tap("Tap To Play");
+        game.Drop(game.Stage(true, LevelItemBehaviour.ItemType.Obstacle));
+        game.Host.RunFrame();
+        game.RunUntil("the game over page", PlayerTaps.Shown<UIGameOver>, 1.2f);
+        game.Tap("Continue Button");
+        Assert.True(videos.IsShown);
+        var left = PlayerTaps.Page<UIGameOver>().countDownText!.text;
+
+        // Longer than the whole countdown: the player watches the video to its end.
+        game.RunSeconds(12f);
+        Assert.True(PlayerTaps.Shown<UIGameOver>());
+        Assert.Equal(left, PlayerTaps.Page<UIGameOver>().countDownText!.text);
+        videos.Watch(game);
+
+        Assert.True(game.Session.ReviveUsed);
+        Assert.True(PlayerTaps.Shown<UIGame>());
+        Assert.Equal(LevelState.First, GameFixtureState);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -167,7 +192,11 @@ public sealed class ScreensSceneTests
 
         game.Tap("Continue Button");
         Assert.True(videos.IsShown);
-        game.RunUntil("the countdown runs out while the video plays", () => !PlayerTaps.Shown<UIGameOver>(), 6f);
+        // The placeholder stops the clock while it plays, but a provider's answer may still come
+        // after the attempt ended: end it as the running-out countdown does, under the video.
+        GameController.OnGameOverPanelClosed();
+        game.Host.RunFrame();
+        Assert.False(PlayerTaps.Shown<UIGameOver>());
         game.RunSeconds(0.6f);
         game.Tap("Tap To Play");
         var laidOut = game.ItemsInPlay.Select(i => i.gameObject).ToArray();

@@ -3,8 +3,8 @@ using Quillstone.Engine;
 namespace Quillstone;
 
 /// <summary>
-/// Stops gameplay time while the window is away (focus lost or minimised) or the pause panel is
-/// up: time scale 0, so physics, the stage move and delayed calls wait, and the music pauses. The
+/// Stops gameplay time while the window is away (focus lost or minimised), the pause panel is
+/// up or a full-screen advertisement covers the game (as it takes the whole phone over): time scale 0, so physics, the stage move and delayed calls wait, and the music pauses. The
 /// save system writes on focus loss by itself; pausing changes nothing it records. Time and music
 /// come back as they were when the last reason to pause is gone.
 /// </summary>
@@ -15,6 +15,7 @@ public sealed class PauseController : Behaviour
     private bool unfocused;
     private bool minimised;
     private bool menuPause;
+    private bool adShown;
     private bool applied;
     private float resumeTimeScale = 1f;
     private Engine.Audio.AudioSource? pausedMusic;
@@ -37,6 +38,25 @@ public sealed class PauseController : Behaviour
     {
         instance = this;
         unfocused = !Application.isFocused;
+        AdsManager.AdDisplayed += OnAdDisplayed;
+        AdsManager.AdClosed += OnAdClosed;
+        Apply();
+    }
+
+    // The revive countdown and the level behind a video stand still while the player watches it.
+    private void OnAdDisplayed(AdProvider provider, AdType type)
+    {
+        if (type == AdType.Banner)
+            return;
+        adShown = true;
+        Apply();
+    }
+
+    private void OnAdClosed(AdProvider provider, AdType type)
+    {
+        if (type == AdType.Banner)
+            return;
+        adShown = false;
         Apply();
     }
 
@@ -54,7 +74,9 @@ public sealed class PauseController : Behaviour
 
     protected override void OnDestroy()
     {
-        unfocused = minimised = menuPause = false;
+        AdsManager.AdDisplayed -= OnAdDisplayed;
+        AdsManager.AdClosed -= OnAdClosed;
+        unfocused = minimised = menuPause = adShown = false;
         Apply();
         if (instance == this)
             instance = null;
@@ -62,7 +84,7 @@ public sealed class PauseController : Behaviour
 
     private void Apply()
     {
-        var paused = unfocused || minimised || menuPause;
+        var paused = unfocused || minimised || menuPause || adShown;
         if (paused == applied)
             return;
         applied = paused;
