@@ -31,6 +31,16 @@ public static class InputSystem
     /// <summary>Queues a sample for the next poll step. Main thread only.</summary>
     public static void QueuePointer(in PointerSample sample) => queue.Add(sample);
 
+    private static bool AnyPress(List<PointerSample> samples)
+    {
+        for (var i = 0; i < samples.Count; i++)
+        {
+            if (samples[i].pressed)
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>The poll step: UI layout, then every queued sample through the UI and the actions.</summary>
     internal static void Update()
     {
@@ -39,9 +49,10 @@ public static class InputSystem
         UISystem.BeginFrame();
         (queue, processing) = (processing, queue);
         var eventSystem = EventSystem.current;
-        if (eventSystem == null && processing.Count > 0 && !warnedNoEventSystem && UISystem.HasPointerTargets())
+        if (eventSystem == null && !warnedNoEventSystem && AnyPress(processing) && UISystem.HasPointerTargets())
         {
-            // A scene with clickable canvases but nothing to route the pointer is an authoring slip.
+            // A press on a scene with buttons but nothing to route the pointer is an authoring slip;
+            // a mouse merely moving over a loading screen is not.
             warnedNoEventSystem = true;
             Debug.LogWarning("[UI]: the pointer is in use but the scene has no enabled EventSystem; UI buttons will not respond.");
         }

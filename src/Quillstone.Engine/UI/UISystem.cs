@@ -92,11 +92,12 @@ public static class UISystem
     }
 
     /// <summary>Whether anything drawn can be hit by the pointer.</summary>
+    /// <summary>Whether something on screen would answer the pointer: a hit-testable graphic with a pointer handler on it or above it.</summary>
     internal static bool HasPointerTargets()
     {
         for (var i = 0; i < items.Count; i++)
         {
-            if (items[i].raycastable && items[i].graphic.raycastTarget)
+            if (items[i].raycastable && items[i].graphic.raycastTarget && items[i].graphic.GetComponentInParent<IEventSystemHandler>() != null)
                 return true;
         }
         return false;

@@ -211,4 +211,30 @@ public sealed class PointerTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void A_scene_without_an_event_system_is_reported_only_when_a_press_meets_a_button(bool button, bool press, bool warned)
+    {
+        using var scene = UIScene.Create();
+        using var log = new LogCapture();
+        Object.DestroyImmediate(EventSystem.current!.gameObject);
+        // A loading screen's picture takes hits too, but nothing answers them.
+        UIScene.Add(scene.Root, "Picture", new Vector2(600f, 600f)).gameObject.AddComponent<Image>();
+        if (button)
+            UIScene.AddButton(scene.Root, "Play", new Vector2(300f, 120f), Vector2.Zero, []);
+        Canvas.ForceUpdateCanvases();
+
+        var centre = new Vector2(270f, 480f);
+        SyntheticPointer.Move(centre);
+        scene.Host.RunFrame();
+        if (press)
+            SyntheticPointer.Tap(centre);
+        scene.Host.RunFrames(2);
+
+        var warnings = log.Messages(LogLevel.Warning).Count(m => m.Contains("no enabled EventSystem", StringComparison.Ordinal));
+        Assert.Equal(warned ? 1 : 0, warnings);
+    }
 }
