@@ -1,5 +1,6 @@
 using Quillstone.Engine;
 using Quillstone.Engine.UI;
+using Quillstone.Testing;
 
 namespace Quillstone.App.Tests;
 

@@ -2,63 +2,19 @@ using Jitter2.Collision.Shapes;
 
 namespace Quillstone.Engine.Physics;
 
-/// <summary>
-/// A capsule along the axis <see cref="direction"/> (0 = x, 1 = y, 2 = z): <see cref="height"/> is
-/// its full length including the rounded ends.
-/// </summary>
-public sealed class CapsuleCollider : Collider
+/// <summary>A capsule along its axis: <see cref="AxisCollider.height"/> is its full length including the rounded ends.</summary>
+public sealed class CapsuleCollider : AxisCollider
 {
-    private Vector3 centerValue;
-    private float radiusValue = 0.5f;
-    private float heightValue = 2f;
-    private int directionValue = 1;
-
-    public Vector3 center
+    public CapsuleCollider()
+        : base(2f)
     {
-        get => centerValue;
-        set
-        {
-            centerValue = value;
-            ShapeChanged();
-        }
     }
 
-    public float radius
-    {
-        get => radiusValue;
-        set
-        {
-            radiusValue = value;
-            ShapeChanged();
-        }
-    }
-
-    public float height
-    {
-        get => heightValue;
-        set
-        {
-            heightValue = value;
-            ShapeChanged();
-        }
-    }
-
-    public int direction
-    {
-        get => directionValue;
-        set
-        {
-            if (value is < 0 or > 2)
-                throw new ArgumentOutOfRangeException(nameof(value), "capsule direction must be 0 (x), 1 (y) or 2 (z), was " + value);
-            directionValue = value;
-            ShapeChanged();
-        }
-    }
+    private protected override string ShapeName => "capsule";
 
     internal override bool Resize(RigidBodyShape primitive, Vector3 scale, out Vector3 offset)
     {
-        AxisShape.Measure(scale, directionValue, radiusValue, heightValue, out var r, out var h, out _);
-        offset = centerValue * scale;
+        Measure(scale, out var r, out var h, out offset, out _);
         var length = h - 2f * r;
         if (primitive is not CapsuleShape capsule || r <= 1e-6f || length <= 1e-4f)
             return false;
@@ -69,8 +25,7 @@ public sealed class CapsuleCollider : Collider
 
     internal override bool BuildPrimitive(Vector3 scale, out RigidBodyShape primitive, out Vector3 offset, out Quaternion rotation)
     {
-        AxisShape.Measure(scale, directionValue, radiusValue, heightValue, out var r, out var h, out rotation);
-        offset = centerValue * scale;
+        Measure(scale, out var r, out var h, out offset, out rotation);
         if (r <= 1e-6f)
         {
             primitive = null!;

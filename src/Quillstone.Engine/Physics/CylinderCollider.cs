@@ -2,60 +2,19 @@ using Jitter2.Collision.Shapes;
 
 namespace Quillstone.Engine.Physics;
 
-/// <summary>A flat-ended cylinder along the axis <see cref="direction"/> (0 = x, 1 = y, 2 = z).</summary>
-public sealed class CylinderCollider : Collider
+/// <summary>A flat-ended cylinder along its axis.</summary>
+public sealed class CylinderCollider : AxisCollider
 {
-    private Vector3 centerValue;
-    private float radiusValue = 0.5f;
-    private float heightValue = 1f;
-    private int directionValue = 1;
-
-    public Vector3 center
+    public CylinderCollider()
+        : base(1f)
     {
-        get => centerValue;
-        set
-        {
-            centerValue = value;
-            ShapeChanged();
-        }
     }
 
-    public float radius
-    {
-        get => radiusValue;
-        set
-        {
-            radiusValue = value;
-            ShapeChanged();
-        }
-    }
-
-    public float height
-    {
-        get => heightValue;
-        set
-        {
-            heightValue = value;
-            ShapeChanged();
-        }
-    }
-
-    public int direction
-    {
-        get => directionValue;
-        set
-        {
-            if (value is < 0 or > 2)
-                throw new ArgumentOutOfRangeException(nameof(value), "cylinder direction must be 0 (x), 1 (y) or 2 (z), was " + value);
-            directionValue = value;
-            ShapeChanged();
-        }
-    }
+    private protected override string ShapeName => "cylinder";
 
     internal override bool Resize(RigidBodyShape primitive, Vector3 scale, out Vector3 offset)
     {
-        AxisShape.Measure(scale, directionValue, radiusValue, heightValue, out var r, out var h, out _);
-        offset = centerValue * scale;
+        Measure(scale, out var r, out var h, out offset, out _);
         if (primitive is not CylinderShape cylinder || r <= 1e-6f || h <= 1e-6f)
             return false;
         cylinder.Radius = r;
@@ -65,8 +24,7 @@ public sealed class CylinderCollider : Collider
 
     internal override bool BuildPrimitive(Vector3 scale, out RigidBodyShape primitive, out Vector3 offset, out Quaternion rotation)
     {
-        AxisShape.Measure(scale, directionValue, radiusValue, heightValue, out var r, out var h, out rotation);
-        offset = centerValue * scale;
+        Measure(scale, out var r, out var h, out offset, out rotation);
         if (r <= 1e-6f || h <= 1e-6f)
         {
             primitive = null!;

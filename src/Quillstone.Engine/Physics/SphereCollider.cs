@@ -2,36 +2,12 @@ using Jitter2.Collision.Shapes;
 
 namespace Quillstone.Engine.Physics;
 
-/// <summary>A sphere of <see cref="radius"/> at <see cref="center"/>; it scales with the largest axis of the object's scale.</summary>
-public sealed class SphereCollider : Collider
+/// <summary>A sphere of <see cref="RoundCollider.radius"/> at <see cref="RoundCollider.center"/>; it scales with the largest axis of the object's scale.</summary>
+public sealed class SphereCollider : RoundCollider
 {
-    private Vector3 centerValue;
-    private float radiusValue = 0.5f;
-
-    public Vector3 center
-    {
-        get => centerValue;
-        set
-        {
-            centerValue = value;
-            ShapeChanged();
-        }
-    }
-
-    public float radius
-    {
-        get => radiusValue;
-        set
-        {
-            radiusValue = value;
-            ShapeChanged();
-        }
-    }
-
     internal override bool Resize(RigidBodyShape primitive, Vector3 scale, out Vector3 offset)
     {
-        var r = MathF.Abs(radiusValue) * JitterMath.MaxAbs(scale);
-        offset = centerValue * scale;
+        var r = Measure(scale, out offset);
         if (primitive is not SphereShape sphere || r <= 1e-6f)
             return false;
         sphere.Radius = r;
@@ -40,8 +16,7 @@ public sealed class SphereCollider : Collider
 
     internal override bool BuildPrimitive(Vector3 scale, out RigidBodyShape primitive, out Vector3 offset, out Quaternion rotation)
     {
-        var r = MathF.Abs(radiusValue) * JitterMath.MaxAbs(scale);
-        offset = centerValue * scale;
+        var r = Measure(scale, out offset);
         rotation = Quaternion.Identity;
         if (r <= 1e-6f)
         {
@@ -50,5 +25,11 @@ public sealed class SphereCollider : Collider
         }
         primitive = new SphereShape(r);
         return true;
+    }
+
+    private float Measure(Vector3 scale, out Vector3 offset)
+    {
+        offset = center * scale;
+        return MathF.Abs(radius) * JitterMath.MaxAbs(scale);
     }
 }

@@ -43,63 +43,33 @@ public sealed class RectTransform : Transform
     public Vector2 anchorMin
     {
         get => anchorMinValue;
-        set
-        {
-            if (anchorMinValue == value)
-                return;
-            anchorMinValue = value;
-            Refresh();
-        }
+        set => Change(ref anchorMinValue, value);
     }
 
     public Vector2 anchorMax
     {
         get => anchorMaxValue;
-        set
-        {
-            if (anchorMaxValue == value)
-                return;
-            anchorMaxValue = value;
-            Refresh();
-        }
+        set => Change(ref anchorMaxValue, value);
     }
 
     public Vector2 pivot
     {
         get => pivotValue;
-        set
-        {
-            if (pivotValue == value)
-                return;
-            pivotValue = value;
-            Refresh();
-        }
+        set => Change(ref pivotValue, value);
     }
 
     /// <summary>Size added to the distance between the anchors (the plain size when both anchors meet).</summary>
     public Vector2 sizeDelta
     {
         get => sizeDeltaValue;
-        set
-        {
-            if (sizeDeltaValue == value)
-                return;
-            sizeDeltaValue = value;
-            Refresh();
-        }
+        set => Change(ref sizeDeltaValue, value);
     }
 
     /// <summary>The pivot's position relative to the anchor reference point.</summary>
     public Vector2 anchoredPosition
     {
         get => anchoredPositionValue;
-        set
-        {
-            if (anchoredPositionValue == value)
-                return;
-            anchoredPositionValue = value;
-            Refresh();
-        }
+        set => Change(ref anchoredPositionValue, value);
     }
 
     /// <summary>Lower-left corner relative to the lower-left anchor.</summary>
@@ -237,6 +207,15 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>Recomputes size and local position from the layout values, then the children when this rect changed.</summary>
+    /// <summary>Stores a layout value and lays out again, when it differs.</summary>
+    private void Change(ref Vector2 field, Vector2 value)
+    {
+        if (field == value)
+            return;
+        field = value;
+        Refresh();
+    }
+
     internal void Refresh()
     {
         var parentRect = ParentRect();

@@ -322,45 +322,30 @@ public static class UISystem
 
     internal static void Unregister(Canvas canvas) => canvases.Remove(canvas);
 
-    internal static void Register(Selectable s)
-    {
-        if (s.selectableSlot >= 0)
-            return;
-        s.selectableSlot = selectables.Count;
-        selectables.Add(s);
-    }
+    internal static void Register(Selectable s) => AddAt(selectables, s, ref s.selectableSlot);
 
     internal static void Unregister(Selectable s) => RemoveAt(selectables, s, ref s.selectableSlot, static (x, i) => x.selectableSlot = i);
 
-    internal static void Register(LayoutGroup g)
-    {
-        if (g.layoutSlot >= 0)
-            return;
-        g.layoutSlot = groups.Count;
-        groups.Add(g);
-    }
+    internal static void Register(LayoutGroup g) => AddAt(groups, g, ref g.layoutSlot);
 
     internal static void Unregister(LayoutGroup g) => RemoveAt(groups, g, ref g.layoutSlot, static (x, i) => x.layoutSlot = i);
 
-    internal static void Register(ContentSizeFitter f)
-    {
-        if (f.fitterSlot >= 0)
-            return;
-        f.fitterSlot = fitters.Count;
-        fitters.Add(f);
-    }
+    internal static void Register(ContentSizeFitter f) => AddAt(fitters, f, ref f.fitterSlot);
 
     internal static void Unregister(ContentSizeFitter f) => RemoveAt(fitters, f, ref f.fitterSlot, static (x, i) => x.fitterSlot = i);
 
-    internal static void StartFade(Graphic g)
-    {
-        if (g.fadeSlot >= 0)
-            return;
-        g.fadeSlot = fading.Count;
-        fading.Add(g);
-    }
+    internal static void StartFade(Graphic g) => AddAt(fading, g, ref g.fadeSlot);
 
     internal static void StopFade(Graphic g) => RemoveAt(fading, g, ref g.fadeSlot, static (x, i) => x.fadeSlot = i);
+
+    /// <summary>Appends an element that is not listed yet and records its slot.</summary>
+    private static void AddAt<T>(List<T> list, T item, ref int slot)
+    {
+        if (slot >= 0)
+            return;
+        slot = list.Count;
+        list.Add(item);
+    }
 
     /// <summary>Swap-removes by slot; the moved element learns its new slot.</summary>
     private static void RemoveAt<T>(List<T> list, T item, ref int slot, Action<T, int> setSlot)

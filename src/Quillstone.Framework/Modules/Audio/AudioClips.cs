@@ -25,15 +25,7 @@ public sealed class AudioClips
     public static AudioClips Load(string path = CONTENT_PATH)
     {
         var full = Path.IsPathRooted(path) ? path : Path.Combine(Application.contentPath, path);
-        string text;
-        try
-        {
-            text = File.ReadAllText(full);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException(full + ": could not be read: " + e.Message, e);
-        }
+        var text = ContentJson.ReadText(full, "could not be read");
         JsonDocument document;
         try
         {

@@ -78,20 +78,9 @@ public sealed class PoolMultiple : IPool
             return null;
         }
         var list = multiPooledObjects[poolIndex];
-        for (var i = 0; i < list.Count; i++)
-        {
-            var candidate = list[i];
-            if (candidate.IsDestroyed)
-            {
-                PoolChecks.LogDestroyedExternally(Name);
-                continue;
-            }
-            if (!candidate.activeSelf)
-            {
-                candidate.SetActive(true);
-                return candidate;
-            }
-        }
+        var free = PoolInstances.TakeInactive(list, Name, PoolInstances.Itself);
+        if (free is not null)
+            return free;
         if (capSize && list.Count >= maxSize)
             return null;
         return AddObjectToPool(poolIndex, true);
@@ -142,17 +131,7 @@ public sealed class PoolMultiple : IPool
         if (!inited)
             return;
         foreach (var list in multiPooledObjects)
-        {
-            for (var i = 0; i < list.Count; i++)
-            {
-                var instance = list[i];
-                if (instance.IsDestroyed)
-                    continue;
-                if (resetParent)
-                    instance.transform.SetParent(objectsContainer ?? PoolManager.DefaultContainer, true);
-                instance.SetActive(false);
-            }
-        }
+            PoolInstances.Deactivate(list, resetParent, objectsContainer, PoolInstances.Itself);
     }
 
     public void Clear()
@@ -160,14 +139,7 @@ public sealed class PoolMultiple : IPool
         if (!inited)
             return;
         foreach (var list in multiPooledObjects)
-        {
-            for (var i = 0; i < list.Count; i++)
-            {
-                if (!list[i].IsDestroyed)
-                    Object.Destroy(list[i]);
-            }
-            list.Clear();
-        }
+            PoolInstances.DestroyAll(list, PoolInstances.Itself);
     }
 
     private int TotalWeight()

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
 using Quillstone.Engine;
 using Quillstone.Engine.Audio;
@@ -13,47 +12,26 @@ public static class CurrencyDatabaseLoader
 {
     public static CurrencyDatabase LoadFromContent() => Load(Path.Combine(Application.contentPath, CurrencyDatabase.CONTENT_FILE));
 
-    public static CurrencyDatabase Load(string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException(path + ": cannot be read: " + e.Message, e);
-        }
-        return Parse(text, path);
-    }
+    public static CurrencyDatabase Load(string path) => Parse(ContentJson.ReadText(path), path);
 
     public static CurrencyDatabase Parse(string json, string path)
     {
-        DatabaseFile? file;
-        try
-        {
-            file = JsonSerializer.Deserialize(json, CurrencyJsonContext.Default.DatabaseFile);
-        }
-        catch (JsonException e)
-        {
-            var field = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "(root)" : e.Path.TrimStart('$', '.');
-            throw new InvalidDataException(path + ": " + field + ": " + e.Message, e);
-        }
+        var file = ContentJson.Deserialize(json, path, CurrencyJsonContext.Default.DatabaseFile);
         if (file?.currencies == null || file.currencies.Length == 0)
-            throw Error(path, "currencies", "needs at least one currency");
+            throw ContentJson.Error(path, "currencies", "needs at least one currency");
 
         var currencies = new Currency[file.currencies.Length];
         for (var i = 0; i < currencies.Length; i++)
         {
             var field = "currencies[" + i + "]";
-            var row = file.currencies[i] ?? throw Error(path, field, "is null");
+            var row = file.currencies[i] ?? throw ContentJson.Error(path, field, "is null");
             if (!Enum.IsDefined(row.currencyType))
-                throw Error(path, field + ".currencyType", "is not a currency (known: " + string.Join(", ", Enum.GetNames<CurrencyType>()) + ")");
+                throw ContentJson.Error(path, field + ".currencyType", "is not a currency (known: " + string.Join(", ", Enum.GetNames<CurrencyType>()) + ")");
             if (row.defaultAmount < 0)
-                throw Error(path, field + ".defaultAmount", "must be 0 or more, was " + row.defaultAmount);
+                throw ContentJson.Error(path, field + ".defaultAmount", "must be 0 or more, was " + row.defaultAmount);
             var cloud = row.floatingCloud ?? new CloudFile();
             if (!float.IsFinite(cloud.radius) || cloud.radius < 0f)
-                throw Error(path, field + ".floatingCloud.radius", "must be a distance of 0 or more");
+                throw ContentJson.Error(path, field + ".floatingCloud.radius", "must be a distance of 0 or more");
             currencies[i] = new Currency
             {
                 currencyType = row.currencyType,
@@ -83,11 +61,9 @@ public static class CurrencyDatabaseLoader
         }
         catch (Exception e) when (e is IOException or InvalidDataException)
         {
-            throw Error(path, field, e.Message);
+            throw ContentJson.Error(path, field, e.Message);
         }
     }
-
-    private static InvalidDataException Error(string path, string field, string problem) => new(path + ": " + field + ": " + problem);
 
     internal sealed class DatabaseFile
     {

@@ -53,19 +53,7 @@ public sealed class ProjectInitSettings
     public static ProjectInitSettings LoadFromContent() => Load(Path.Combine(Application.contentPath, CONTENT_FILE));
 
     /// <summary>Reads a module list; throws <see cref="InvalidDataException"/> naming the file and the bad member.</summary>
-    public static ProjectInitSettings Load(string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException(path + ": the start-up module list cannot be read: " + e.Message, e);
-        }
-        return Parse(text, path);
-    }
+    public static ProjectInitSettings Load(string path) => Parse(ContentJson.ReadText(path, "the start-up module list cannot be read"), path);
 
     public static ProjectInitSettings Parse(string json, string path)
     {

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Quillstone.Engine;
 
 namespace Quillstone;
@@ -9,30 +8,12 @@ internal static class MonetizationSettingsLoader
     public static MonetizationSettings Load(string path)
     {
         var full = Path.IsPathRooted(path) ? path : Path.Combine(Application.contentPath, path);
-        string text;
-        try
-        {
-            text = File.ReadAllText(full);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException(full + ": the monetization settings cannot be read: " + e.Message, e);
-        }
-        return Parse(text, full);
+        return Parse(ContentJson.ReadText(full, "the monetization settings cannot be read"), full);
     }
 
     public static MonetizationSettings Parse(string json, string file)
     {
-        MonetizationSettings? settings;
-        try
-        {
-            settings = JsonSerializer.Deserialize(json, MonetizationJsonContext.Default.MonetizationSettings);
-        }
-        catch (JsonException e)
-        {
-            var member = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "the file" : e.Path.TrimStart('$', '.');
-            throw new InvalidDataException(file + ": " + member + ": " + e.Message, e);
-        }
+        var settings = ContentJson.Deserialize(json, file, MonetizationJsonContext.Default.MonetizationSettings, "the file");
         if (settings == null)
             throw new InvalidDataException(file + ": the monetization settings must be an object, not null");
         var problem = Check(settings);

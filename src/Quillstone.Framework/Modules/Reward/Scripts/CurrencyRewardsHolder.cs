@@ -21,35 +21,12 @@ public sealed class CurrencyRewardsHolder : RewardsHolder
 
     public bool IsPurchased => save?.Value ?? false;
 
-    public void OnPurchased()
-    {
-        ApplyRewards();
-        if (save != null)
-            save.Value = true;
-        if (disableAfterPurchase)
-            gameObject.SetActive(false);
-        SaveController.MarkAsSaveIsRequired();
-    }
+    public void OnPurchased() => TakeOffer(save, disableAfterPurchase);
 
     protected override void Awake()
     {
-        InitializeComponents();
-        save = SaveController.GetSaveObject<SimpleBoolSave>(SAVE_PREFIX + rewardID) ?? new SimpleBoolSave();
-
-        if (disableAfterPurchase && save.Value)
-        {
-            gameObject.SetActive(false);
+        if (!OpenOffer(rewardID, disableAfterPurchase, out save))
             return;
-        }
-        for (var i = 0; i < rewards.Length; i++)
-        {
-            if (rewards[i].CheckDisableState())
-            {
-                gameObject.SetActive(false);
-                return;
-            }
-        }
-
         if (currencyButton == null)
         {
             Debug.LogError("[Currency Rewards Holder]: " + name + " has no currency button; the offer cannot be bought.");

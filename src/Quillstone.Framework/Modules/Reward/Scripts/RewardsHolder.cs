@@ -28,4 +28,40 @@ public class RewardsHolder : Behaviour
             rewards[i].ApplyReward();
         rewardReceived?.Invoke();
     }
+
+    /// <summary>
+    /// At creation: gathers the rewards and fetches the offer's record "CurrencyProduct_" + <paramref name="rewardID"/>.
+    /// False, with the object switched off, when the offer is closed: taken before and
+    /// <paramref name="disableAfterPurchase"/>, or ruled out by one of its rewards.
+    /// </summary>
+    protected bool OpenOffer(string rewardID, bool disableAfterPurchase, out SimpleBoolSave save)
+    {
+        InitializeComponents();
+        save = SaveController.GetSaveObject<SimpleBoolSave>(CurrencyRewardsHolder.SAVE_PREFIX + rewardID) ?? new SimpleBoolSave();
+        if (disableAfterPurchase && save.Value)
+        {
+            gameObject.SetActive(false);
+            return false;
+        }
+        for (var i = 0; i < rewards.Length; i++)
+        {
+            if (rewards[i].CheckDisableState())
+            {
+                gameObject.SetActive(false);
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The offer is taken: every reward applied, the record set and saved, the object switched off when asked.</summary>
+    protected void TakeOffer(SimpleBoolSave? save, bool disableAfterPurchase)
+    {
+        ApplyRewards();
+        if (save != null)
+            save.Value = true;
+        if (disableAfterPurchase)
+            gameObject.SetActive(false);
+        SaveController.MarkAsSaveIsRequired();
+    }
 }

@@ -28,7 +28,7 @@ public static class ColorsPresetsLoader
                 ground = ReadMaterial(row.ground, path, field + ".ground"),
                 borders = ReadMaterial(row.borders, path, field + ".borders"),
                 backSea = ReadMaterial(row.backSea, path, field + ".backSea"),
-                background = ReadColor(row.background, path, field + ".background"),
+                background = ContentJson.ReadColor(row.background, path, field + ".background"),
             });
         }
         return presets;
@@ -38,18 +38,9 @@ public static class ColorsPresetsLoader
     {
         if (material == null)
             throw ContentJson.Error(path, field, "is missing");
-        var albedo = ReadColor(material.albedo, path, field + ".albedo");
-        var emission = material.emission == null ? Color.white : ReadColor(material.emission, path, field + ".emission");
+        var albedo = ContentJson.ReadColor(material.albedo, path, field + ".albedo");
+        var emission = ContentJson.ReadColor(material.emission, Color.white, path, field + ".emission");
         return new ColorsPreset.MaterialSave(albedo, emission, material.emissionEnabled);
-    }
-
-    private static Color ReadColor(string? text, string path, string field)
-    {
-        if (text == null)
-            throw ContentJson.Error(path, field, "is missing");
-        if (!text.StartsWith('#') || !Color.TryParseHtml(text, out var color))
-            throw ContentJson.Error(path, field, "expected a colour \"#RRGGBB\" or \"#RRGGBBAA\", found \"" + text + "\"");
-        return color;
     }
 
     internal sealed class ColorsPresetsFile

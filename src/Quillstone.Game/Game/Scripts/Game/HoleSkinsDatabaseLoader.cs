@@ -43,13 +43,13 @@ public static class HoleSkinsDatabaseLoader
             {
                 id = row.id,
                 name = string.IsNullOrWhiteSpace(row.name) ? row.id : row.name,
-                color = ReadColor(row.color, path, field + ".color"),
-                rimColor = ReadColor(row.rimColor, path, field + ".rimColor"),
+                color = ContentJson.ReadColor(row.color, path, field + ".color"),
+                rimColor = ContentJson.ReadColor(row.rimColor, path, field + ".rimColor"),
                 rimWidth = row.rimWidth,
                 pattern = row.pattern,
                 patternColor = row.pattern == HoleSkinPattern.Plain && row.patternColor == null
                     ? Color.white
-                    : ReadColor(row.patternColor, path, field + ".patternColor"),
+                    : ContentJson.ReadColor(row.patternColor, path, field + ".patternColor"),
                 patternCount = row.patternCount,
                 holeGradient = ReadGradient(row.holeGradient, path, field + ".holeGradient"),
             };
@@ -72,18 +72,9 @@ public static class HoleSkinsDatabaseLoader
             if (key.time < previous)
                 throw ContentJson.Error(path, keyField + ".time", "must not be before the previous key's time");
             previous = key.time;
-            result[i] = new HoleSkinData.GradientKey(key.time, ReadColor(key.color, path, keyField + ".color"));
+            result[i] = new HoleSkinData.GradientKey(key.time, ContentJson.ReadColor(key.color, path, keyField + ".color"));
         }
         return result;
-    }
-
-    private static Color ReadColor(string? text, string path, string field)
-    {
-        if (text == null)
-            throw ContentJson.Error(path, field, "is missing");
-        if (!text.StartsWith('#') || !Color.TryParseHtml(text, out var color))
-            throw ContentJson.Error(path, field, "expected a colour \"#RRGGBB\" or \"#RRGGBBAA\", found \"" + text + "\"");
-        return color;
     }
 
     internal sealed class HoleSkinsFile

@@ -101,21 +101,12 @@ public static class SkinStoreDatabaseLoader
             type = row.type,
             previewType = row.previewType,
             backgroundImage = row.backgroundImage,
-            backgroundColor = ReadColor(row.backgroundColor, Color.white, path, field + ".backgroundColor"),
-            panelColor = ReadColor(row.panelColor, Color.white, path, field + ".panelColor"),
-            tabActiveColor = ReadColor(row.tabActiveColor, Color.white, path, field + ".tabActiveColor"),
-            tabDisabledColor = ReadColor(row.tabDisabledColor, Color.gray, path, field + ".tabDisabledColor"),
-            productBackgroundColor = ReadColor(row.productBackgroundColor, Color.white, path, field + ".productBackgroundColor"),
+            backgroundColor = ContentJson.ReadColor(row.backgroundColor, Color.white, path, field + ".backgroundColor"),
+            panelColor = ContentJson.ReadColor(row.panelColor, Color.white, path, field + ".panelColor"),
+            tabActiveColor = ContentJson.ReadColor(row.tabActiveColor, Color.white, path, field + ".tabActiveColor"),
+            tabDisabledColor = ContentJson.ReadColor(row.tabDisabledColor, Color.gray, path, field + ".tabDisabledColor"),
+            productBackgroundColor = ContentJson.ReadColor(row.productBackgroundColor, Color.white, path, field + ".productBackgroundColor"),
         };
-    }
-
-    private static Color ReadColor(string? text, Color fallback, string path, string field)
-    {
-        if (text == null)
-            return fallback;
-        if (!text.StartsWith('#') || !Color.TryParseHtml(text, out var color))
-            throw ContentJson.Error(path, field, "expected a colour \"#RRGGBB\" or \"#RRGGBBAA\", found \"" + text + "\"");
-        return color;
     }
 
     internal sealed class SkinStoreFile

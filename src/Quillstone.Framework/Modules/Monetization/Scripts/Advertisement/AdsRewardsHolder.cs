@@ -21,23 +21,8 @@ public sealed class AdsRewardsHolder : RewardsHolder
 
     protected override void Awake()
     {
-        InitializeComponents();
-        save = SaveController.GetSaveObject<SimpleBoolSave>(CurrencyRewardsHolder.SAVE_PREFIX + rewardID) ?? new SimpleBoolSave();
-
-        if (disableAfterPurchase && save.Value)
-        {
-            gameObject.SetActive(false);
+        if (!OpenOffer(rewardID, disableAfterPurchase, out save))
             return;
-        }
-        for (var i = 0; i < rewards.Length; i++)
-        {
-            if (rewards[i].CheckDisableState())
-            {
-                gameObject.SetActive(false);
-                return;
-            }
-        }
-
         if (adsButton == null)
         {
             Debug.LogError("[AdsManager]: " + name + " has no ads button; the offer cannot be taken.");
@@ -68,13 +53,7 @@ public sealed class AdsRewardsHolder : RewardsHolder
 
     private void OnVideoFinished(bool hasReward)
     {
-        if (!hasReward)
-            return;
-        ApplyRewards();
-        if (save != null)
-            save.Value = true;
-        if (disableAfterPurchase)
-            gameObject.SetActive(false);
-        SaveController.MarkAsSaveIsRequired();
+        if (hasReward)
+            TakeOffer(save, disableAfterPurchase);
     }
 }

@@ -1,16 +1,9 @@
 namespace Quillstone;
 
 /// <summary>Switches vibration on and off; follows the haptic module whoever changes it.</summary>
-public sealed class SettingsHapticToggleButton : SettingsButtonBase
+public sealed class SettingsHapticToggleButton : SettingsToggleButtonBase
 {
-    public SettingsToggleLook look = new();
-    public Engine.UI.Image? selectionImage;
-
-    private bool isActive = true;
-    private TweenCase? selectionFadeCase;
     private SimpleBoolCallback? stateChanged;
-
-    public bool IsActive => isActive;
 
     public override void Init()
     {
@@ -20,20 +13,6 @@ public sealed class SettingsHapticToggleButton : SettingsButtonBase
     {
         Haptic.IsActive = !isActive;
         PlayButtonSound();
-    }
-
-    public void Redraw() => look.Redraw(isActive);
-
-    public override void Select()
-    {
-        base.Select();
-        selectionFadeCase = SettingsToggleHighlight.Select(selectionImage, selectionFadeCase);
-    }
-
-    public override void Deselect()
-    {
-        base.Deselect();
-        SettingsToggleHighlight.Deselect(selectionImage, selectionFadeCase);
     }
 
     protected override void OnEnable()

@@ -1,19 +1,12 @@
 namespace Quillstone;
 
 /// <summary>Switches one audio type, or every type when <see cref="universal"/>, between full volume and silence; follows the audio module whoever changes it.</summary>
-public sealed class SettingsSoundToggleButton : SettingsButtonBase
+public sealed class SettingsSoundToggleButton : SettingsToggleButtonBase
 {
     public bool universal;
     public AudioType type = AudioType.Sound;
-    public SettingsToggleLook look = new();
-    public Engine.UI.Image? selectionImage;
-
-    private bool isActive = true;
     private AudioType[] availableAudioTypes = [];
-    private TweenCase? selectionFadeCase;
     private AudioController.OnVolumeChangedCallback? volumeChanged;
-
-    public bool IsActive => isActive;
 
     public override void Init()
     {
@@ -50,20 +43,6 @@ public sealed class SettingsSoundToggleButton : SettingsButtonBase
         }
         for (var i = 0; i < availableAudioTypes.Length; i++)
             AudioController.SetVolume(availableAudioTypes[i], volume);
-    }
-
-    public void Redraw() => look.Redraw(isActive);
-
-    public override void Select()
-    {
-        base.Select();
-        selectionFadeCase = SettingsToggleHighlight.Select(selectionImage, selectionFadeCase);
-    }
-
-    public override void Deselect()
-    {
-        base.Deselect();
-        SettingsToggleHighlight.Deselect(selectionImage, selectionFadeCase);
     }
 
     protected override void OnEnable()

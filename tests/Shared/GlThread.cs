@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
 using Quillstone.Engine.Raylib;
 
-namespace Quillstone.App.Tests;
+namespace Quillstone.Testing;
 
 /// <summary>
 /// The one thread that opens windows and makes GL calls for the whole test run: window tests hand
@@ -14,10 +14,16 @@ public sealed class GlThread : IDisposable
     private readonly Thread thread;
 
     public GlThread()
+        : this("window tests")
+    {
+    }
+
+    /// <param name="users">Who needs the display, for the message when there is none.</param>
+    internal GlThread(string users)
     {
         var why = WindowHost.WhyNoDisplay();
         if (why != null)
-            throw new InvalidOperationException("window tests need a display: " + why);
+            throw new InvalidOperationException(users + " need a display: " + why);
         thread = new Thread(Loop) { IsBackground = true, Name = "GL" };
         thread.Start();
     }
@@ -59,7 +65,3 @@ public sealed class GlThread : IDisposable
             item();
     }
 }
-
-/// <summary>Window tests share the GL thread and run alone.</summary>
-[CollectionDefinition("Window", DisableParallelization = true)]
-public sealed class WindowCollection : ICollectionFixture<GlThread>;
