@@ -154,6 +154,46 @@ public sealed class ScreensSceneTests
     }
 
     [Fact]
+    public void A_restart_after_game_over_shows_the_test_interstitial_over_a_still_game_and_closing_it_leaves_the_menu()
+    {
+        using var game = new GameSceneFixture(Level);
+        var settings = new MonetizationSettings();
+        settings.adsSettings.isUMPEnabled = false;
+        settings.adsSettings.bannerType = AdProvider.Disable;
+        settings.adsSettings.interstitialFirstStartDelay = 0f;
+        settings.adsSettings.interstitialStartDelay = 0f;
+        new MonetizationInitModule { settings = settings }.CreateComponent();
+        game.RunUntil("the first interstitial loads", AdsManager.IsInterstitialLoaded, 3f);
+        var ads = ((AdDummyHandler)AdsManager.GetAdProvider(AdProvider.Dummy)!).Controller!;
+
+        game.Tap("Tap To Play");
+        game.Drop(game.Stage(true, LevelItemBehaviour.ItemType.Obstacle));
+        game.Host.RunFrame();
+        game.RunUntil("the game over page", PlayerTaps.Shown<UIGameOver>, 1.2f);
+        game.RunSeconds(1.6f);
+        game.Tap("No Thanks Button");
+
+        Assert.True(ads.IsInterstitialShown);
+        Assert.True(PlayerTaps.Shown<UIMainMenu>());
+        Assert.Equal(0f, Time.timeScale);
+        Canvas.ForceUpdateCanvases();
+        Engine.Input.SyntheticPointer.Tap(((RectTransform)ads.interstitialCloseButton!.transform).GetScreenRect().center);
+        game.Host.RunFrames(2);
+
+        Assert.False(ads.IsInterstitialShown);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(GameController.WaitingForTap);
+        // The pacing gap now holds the next restart back.
+        game.Tap("Tap To Play");
+        game.Drop(game.Stage(true, LevelItemBehaviour.ItemType.Obstacle));
+        game.Host.RunFrame();
+        game.RunUntil("the game over page again", PlayerTaps.Shown<UIGameOver>, 1.2f);
+        game.RunSeconds(1.6f);
+        game.Tap("No Thanks Button");
+        Assert.False(ads.IsInterstitialShown);
+    }
+
+    [Fact]
     public void The_countdown_stands_still_while_the_revive_video_plays_and_the_reward_revives_after_it()
     {
         using var game = new GameSceneFixture(Level);

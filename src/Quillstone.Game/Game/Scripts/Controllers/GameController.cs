@@ -255,6 +255,9 @@ public sealed class GameController : Behaviour
 
     private void StartGame()
     {
+        // Every attempt, the first and every restart, gives the advertising module its chance; its
+        // own pacing decides whether an interstitial actually shows.
+        AdsManager.ShowInterstitial(null);
         // A new attempt drops whatever the last one still had scheduled.
         pendingCall?.Kill();
         pendingCall = null;
