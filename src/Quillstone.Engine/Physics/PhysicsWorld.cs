@@ -41,6 +41,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             ThreadModel = JWorld.ThreadModelType.Regular,
             SolveMode = SolveMode.Deterministic,
         };
+        JitterCapacity.Reserve(Jitter);
         Jitter.NarrowPhaseFilter = new FlatMeshContactFilter(Jitter.NarrowPhaseFilter);
         Jitter.BroadPhaseFilter = new LayerBroadPhaseFilter();
         ApplyGravity();
@@ -270,6 +271,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     {
         var t = rb.transform;
         var j = Jitter.CreateRigidBody();
+        JitterCapacity.Reserve(j);
         j.Position = t.position.ToJ();
         j.Orientation = t.rotation.ToJ();
         var body = new PhysicsBody(j, t, rb) { SyncedVersion = t.version, MassDirty = true };
