@@ -68,6 +68,9 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
     public JWorld Jitter { get; }
 
+    /// <summary>Convex hulls sampled so far, copied for every new body of the same mesh and size.</summary>
+    public ConvexHullCache Hulls { get; } = new();
+
     /// <summary>Arbiters to remove, gathered while iterating a body's contacts.</summary>
     public List<Arbiter> ArbiterScratch { get; } = new();
 
