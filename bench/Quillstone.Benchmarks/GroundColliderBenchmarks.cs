@@ -7,7 +7,8 @@ namespace Quillstone.Benchmarks;
 
 /// <summary>
 /// One drag frame's ground work in the game's ground objects: the first playground rewritten for
-/// the moved hole and handed to its mesh collider, which updates its triangles in place.
+/// the moved hole and handed to its mesh collider, which updates its triangles in place; and one
+/// frame of the game's back sea (15 × 30 cells of 2.2).
 /// </summary>
 [MemoryDiagnoser]
 public class GroundColliderBenchmarks
@@ -38,5 +39,12 @@ public class GroundColliderBenchmarks
         step = (step + 1) & 255;
         hole.position = new Vector3(1f + step * 0.01f, 0, 1f + step * 0.03f);
         GroundGenerator.UpdateGround(true, false);
+    }
+
+    [Benchmark]
+    public void BackSeaFrame()
+    {
+        step = (step + 1) & 255;
+        GroundGenerator.instance!.GenerateBackSea(step * 0.01f);
     }
 }

@@ -54,12 +54,15 @@ public sealed class GameObject : Object
             if (layerIndex == value)
                 return;
             layerIndex = value;
-            LayerChanged?.Invoke(this);
+            // Live colliders refilter their bodies. Told directly rather than through an event, so
+            // items switched on and off all through play subscribe nothing and allocate nothing.
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Physics.Collider collider)
+                    collider.OnLayerChanged();
+            }
         }
     }
-
-    /// <summary>Raised when <see cref="layer"/> changes; physics listens to refilter bodies.</summary>
-    internal event Action<GameObject>? LayerChanged;
 
     public int ComponentCount => components.Count;
 

@@ -109,12 +109,10 @@ public abstract class Collider : Component
     internal override void OnBecameLive()
     {
         PhysicsWorld.Current.Register(this);
-        gameObject.LayerChanged += OnLayerChanged;
     }
 
     internal override void OnBecameDead()
     {
-        gameObject.LayerChanged -= OnLayerChanged;
         PhysicsWorld.TryGet()?.Unregister(this);
     }
 
@@ -135,5 +133,10 @@ public abstract class Collider : Component
         triggerIndex = -1;
     }
 
-    private void OnLayerChanged(GameObject go) => PhysicsWorld.TryGet()?.LayerChanged(this);
+    /// <summary>Its object's layer changed: a live collider's body is refiltered at the next step.</summary>
+    internal void OnLayerChanged()
+    {
+        if (live)
+            PhysicsWorld.TryGet()?.LayerChanged(this);
+    }
 }

@@ -55,14 +55,22 @@ public sealed class MeshCollider : Collider
         primitive = null!;
         if (mesh == null || mesh.VertexCount < 4)
             return false;
+        var hulls = PhysicsWorld.TryGet()?.Hulls;
+        var known = hulls?.Find(mesh, scale);
+        if (known != null)
+        {
+            primitive = known;
+            return true;
+        }
         var source = mesh.VertexSpan;
         var points = new JVector[source.Length];
         for (var i = 0; i < source.Length; i++)
             points[i] = (source[i] * scale).ToJ();
         try
         {
-            var hull = ShapeHelper.SampleHull(points);
-            primitive = new PointCloudShape(hull);
+            var hull = new PointCloudShape(ShapeHelper.SampleHull(points));
+            hulls?.Add(mesh, scale, hull);
+            primitive = hull;
             return true;
         }
         catch (InvalidOperationException)

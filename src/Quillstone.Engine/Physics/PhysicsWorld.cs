@@ -41,6 +41,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             ThreadModel = JWorld.ThreadModelType.Regular,
             SolveMode = SolveMode.Deterministic,
         };
+        JitterCapacity.Reserve(Jitter);
         Jitter.NarrowPhaseFilter = new FlatMeshContactFilter(Jitter.NarrowPhaseFilter);
         Jitter.BroadPhaseFilter = new LayerBroadPhaseFilter();
         ApplyGravity();
@@ -66,6 +67,9 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     }
 
     public JWorld Jitter { get; }
+
+    /// <summary>Convex hulls sampled so far, copied for every new body of the same mesh and size.</summary>
+    public ConvexHullCache Hulls { get; } = new();
 
     /// <summary>Arbiters to remove, gathered while iterating a body's contacts.</summary>
     public List<Arbiter> ArbiterScratch { get; } = new();
@@ -270,6 +274,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     {
         var t = rb.transform;
         var j = Jitter.CreateRigidBody();
+        JitterCapacity.Reserve(j);
         j.Position = t.position.ToJ();
         j.Orientation = t.rotation.ToJ();
         var body = new PhysicsBody(j, t, rb) { SyncedVersion = t.version, MassDirty = true };

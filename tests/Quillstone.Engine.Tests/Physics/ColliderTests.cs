@@ -57,6 +57,50 @@ public sealed class ColliderTests
     }
 
     [Fact]
+    public void Convex_items_laid_out_again_share_the_hull_of_their_mesh_and_size_until_the_mesh_changes()
+    {
+        using var host = PhysicsProps.Host();
+        _ = new TestGround(4.5f, 8f);
+        var pyramid = Pyramid();
+        var items = new List<Rigidbody>();
+        for (var i = 0; i < 4; i++)
+        {
+            var go = new GameObject("pyramid " + i);
+            go.transform.localScale = new Vector3(i == 3 ? 0.5f : 1f);
+            var hull = go.AddComponent<MeshCollider>();
+            hull.convex = true;
+            hull.sharedMesh = pyramid;
+            items.Add(go.AddComponent<Rigidbody>());
+        }
+
+        void LayOut()
+        {
+            for (var i = 0; i < items.Count; i++)
+            {
+                items[i].gameObject.SetActive(false);
+                items[i].transform.SetPositionAndRotation(new Vector3(0.8f + 1.1f * i, 1f, 3f), Quaternion.Identity);
+                items[i].gameObject.SetActive(true);
+            }
+            host.RunFrames(PhysicsProps.Frames(3f));
+        }
+
+        LayOut();
+        var hulls = PhysicsWorld.TryGet()!.Hulls;
+        Assert.Equal(2, hulls.Sampled);
+        LayOut();
+        Assert.Equal(2, hulls.Sampled);
+        Assert.All(items, item => Assert.True(MathF.Abs(item.position.Y) < 0.012f, item.name + " rests at " + item.position));
+
+        // The same mesh rewritten with its base half a unit up: the next layout samples it again.
+        pyramid.SetVertices([new(-0.5f, 0.5f, -0.5f), new(0.5f, 0.5f, -0.5f), new(0.5f, 0.5f, 0.5f), new(-0.5f, 0.5f, 0.5f), new(0, 1.5f, 0)]);
+        LayOut();
+
+        Assert.Equal(4, hulls.Sampled);
+        Assert.True(MathF.Abs(items[0].position.Y + 0.5f) < 0.012f, "rests on its raised base at " + items[0].position);
+        Assert.True(MathF.Abs(items[3].position.Y + 0.25f) < 0.012f, "the small one at " + items[3].position);
+    }
+
+    [Fact]
     public void A_non_convex_mesh_on_a_dynamic_body_is_reported_and_collides_as_its_hull()
     {
         using var host = PhysicsProps.Host();

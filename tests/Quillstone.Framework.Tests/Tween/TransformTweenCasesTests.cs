@@ -65,6 +65,37 @@ public class TransformTweenCasesTests
     }
 
     [Fact]
+    public void A_finished_ping_pong_scale_runs_again_exactly_like_a_new_one()
+    {
+        using var scene = new TweenTestHost(0.05f);
+        var reused = new GameObject("Reused").transform;
+        var fresh = new GameObject("Fresh").transform;
+        var spare = reused.DOPingPongScale(1f, 1.3f, 0.5f, Ease.Type.BackOut, Ease.Type.CubicIn);
+        // Still running: the spare stays as it is and a new case pulses instead.
+        var meanwhile = reused.DOPingPongScale(spare, 1f, 1.05f, 0.2f, Ease.Type.Linear, Ease.Type.Linear);
+        Assert.NotSame(spare, meanwhile);
+        Assert.True(spare.IsActive);
+        scene.RunFrames(12);
+        Assert.False(spare.IsActive);
+        // Another target never takes it over.
+        Assert.NotSame(spare, fresh.DOPingPongScale(spare, 1f, 1.2f, 0.4f, Ease.Type.QuadIn, Ease.Type.QuadOut));
+        scene.RunFrames(10);
+
+        var completions = 0;
+        var again = reused.DOPingPongScale(spare, 1f, 1.2f, 0.4f, Ease.Type.QuadIn, Ease.Type.QuadOut).OnComplete(() => completions++);
+        fresh.DOPingPongScale(1f, 1.2f, 0.4f, Ease.Type.QuadIn, Ease.Type.QuadOut);
+        for (var frame = 0; frame < 10; frame++)
+        {
+            scene.RunFrame();
+            Assert.Equal(fresh.localScale, reused.localScale);
+        }
+
+        Assert.Same(spare, again);
+        Assert.Equal(1, completions);
+        Assert.Equal(Vector3.One, reused.localScale);
+    }
+
+    [Fact]
     public void A_delayed_property_tween_starts_from_the_value_it_was_created_with()
     {
         using var scene = new TweenTestHost(0.1f);

@@ -129,6 +129,35 @@ public sealed class ConnectingPathAndBackSeaTests
     }
 
     [Fact]
+    public void The_sea_never_cracks_open_the_corners_of_a_lattice_point_move_together()
+    {
+        using var f = new GroundFixture(configure: g =>
+        {
+            g.seaSmooth = 0.35f;
+            g.seaSmoothScale = 0.8f;
+            g.seaAnimationSpeed = 0.5f;
+        });
+        var basePositions = f.Generator.initialVertsPos;
+        var corners = Enumerable.Range(0, basePositions.Length).GroupBy(i => basePositions[i]).Where(g => g.Count() > 1).ToArray();
+        // Inner lattice points are shared by six triangles.
+        Assert.Contains(corners, g => g.Count() == 6);
+
+        f.Host.RunFrames(90);
+
+        var sea = f.Generator.BackSeaMesh!.vertices;
+        foreach (var point in corners)
+        {
+            var first = sea[point.First()];
+            Assert.NotEqual(point.Key, first);
+            Assert.All(point, i => Assert.Equal(first, sea[i]));
+        }
+        // The box follows the rippled sea (kept as centre and extents, so to rounding).
+        var bounds = f.Generator.BackSeaMesh!.bounds;
+        Assert.True(Vector3.Distance(new Vector3(sea.Min(v => v.X), sea.Min(v => v.Y), sea.Min(v => v.Z)), bounds.min) < 1e-4f, "min " + bounds.min);
+        Assert.True(Vector3.Distance(new Vector3(sea.Max(v => v.X), sea.Max(v => v.Y), sea.Max(v => v.Z)), bounds.max) < 1e-4f, "max " + bounds.max);
+    }
+
+    [Fact]
     public void A_sea_frame_allocates_nothing()
     {
         using var f = new GroundFixture(configure: g =>

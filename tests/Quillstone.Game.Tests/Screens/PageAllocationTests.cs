@@ -18,4 +18,29 @@ public sealed class PageAllocationTests
 
         Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void The_main_menu_waiting_for_a_tap_pulses_without_allocating()
+    {
+        using var game = new GameSceneFixture();
+        // Past the menu's show and its first two beats: every case it keeps exists by then.
+        game.RunSeconds(3f);
+        var tapToPlay = UIController.GetPage<UIMainMenu>()!.tapToPlayRect!;
+        var scales = new List<float>(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 300; frame++)
+        {
+            game.Host.RunFrame();
+            if (frame % 10 == 0 && scales.Count < scales.Capacity)
+                scales.Add(tapToPlay.localScale.X);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(GameController.WaitingForTap);
+        Assert.Equal(0L, allocated);
+        // Still beating: five seconds of pulses between 1 and 1.05.
+        Assert.InRange(scales.Min(), 1f, 1.01f);
+        Assert.InRange(scales.Max(), 1.03f, 1.05f);
+    }
 }

@@ -15,6 +15,12 @@ public sealed partial class GroundGenerator
     private Mesh? backSeaMesh;
     private Vector3[] seaVertices = [];
 
+    // Up to six triangles meet at a lattice point, and their corners there start out (and so stay)
+    // bit for bit equal: each point is rippled once and copied to its corners.
+    private int[] seaPointVertex = [];
+    private int[] seaVertexPoint = [];
+    private Vector3[] seaPointPositions = [];
+
     /// <summary>Builds the back sea once and starts its animation.</summary>
     public void IntitBackSea()
     {
@@ -61,6 +67,7 @@ public sealed partial class GroundGenerator
 
         initialVertsPos = vertices.ToArray();
         seaVertices = vertices.ToArray();
+        GroupSeaCorners();
         var indices = new int[seaVertices.Length];
         for (var i = 0; i < indices.Length; i++)
             indices[i] = i;
@@ -98,17 +105,66 @@ public sealed partial class GroundGenerator
             return;
         var v = seaVertices;
         var basePositions = initialVertsPos;
-        for (var i = 0; i < v.Length; i++)
+        var points = seaPointPositions;
+        var pointVertex = seaPointVertex;
+        for (var p = 0; p < points.Length; p++)
         {
+            var i = pointVertex[p];
             var sx = v[i].X * seaSmooth;
             var sz = v[i].Z * seaSmooth;
             var rise = Mathf.PerlinNoise(sx + offset, sz + offset);
             var shift = Mathf.PerlinNoise(sx - SEA_SHIFT_SPEED * offset, sz - SEA_SHIFT_SPEED * offset) * SEA_SHIFT_SCALE;
-            v[i] = new Vector3(basePositions[i].X + shift, rise * seaSmoothScale, basePositions[i].Z - shift);
+            points[p] = new Vector3(basePositions[i].X + shift, rise * seaSmoothScale, basePositions[i].Z - shift);
         }
+        var vertexPoint = seaVertexPoint;
+        for (var i = 0; i < v.Length; i++)
+            v[i] = points[vertexPoint[i]];
         backSeaMesh.SetVertices(v);
         backSeaMesh.RecalculateNormals();
-        // The sea rises and drifts; keep its bounds honest for culling (a cheap pass).
-        backSeaMesh.RecalculateBounds();
+        // The sea rises and drifts; keep its bounds honest for culling. The lattice points are
+        // every corner's position, so their box is the mesh's.
+        SetSeaBounds(backSeaMesh, points);
+    }
+
+    private static void SetSeaBounds(Mesh mesh, Vector3[] points)
+    {
+        if (points.Length == 0)
+        {
+            mesh.bounds = default;
+            return;
+        }
+        var min = points[0];
+        var max = min;
+        for (var p = 1; p < points.Length; p++)
+        {
+            min = Vector3.Min(min, points[p]);
+            max = Vector3.Max(max, points[p]);
+        }
+        var bounds = default(Bounds);
+        bounds.SetMinMax(min, max);
+        mesh.bounds = bounds;
+    }
+
+    /// <summary>Groups the sea's triangle corners by their exact starting position, so each point of the lattice is rippled once.</summary>
+    private void GroupSeaCorners()
+    {
+        var count = seaVertices.Length;
+        seaVertexPoint = new int[count];
+        var firstCorner = new List<int>(count / 3 + 1);
+        var points = new Dictionary<(int, int, int), int>(count / 3 + 1);
+        for (var i = 0; i < count; i++)
+        {
+            var v = seaVertices[i];
+            var key = (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z));
+            if (!points.TryGetValue(key, out var point))
+            {
+                point = firstCorner.Count;
+                points.Add(key, point);
+                firstCorner.Add(i);
+            }
+            seaVertexPoint[i] = point;
+        }
+        seaPointVertex = firstCorner.ToArray();
+        seaPointPositions = new Vector3[seaPointVertex.Length];
     }
 }

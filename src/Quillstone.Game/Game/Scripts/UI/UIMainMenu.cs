@@ -29,6 +29,11 @@ public sealed class UIMainMenu : UIPage
     public UIPage? skinStorePage;
 
     private TweenCase? tapToPlayPingPong;
+
+    // The beat that finishes now is still in its pass when it starts the next one, so the beats
+    // alternate between two cases; each is run again two beats later and the menu makes no garbage.
+    private TransformTweenCases.PingPongScale? pulseBeat;
+    private TransformTweenCases.PingPongScale? spareBeat;
     private TweenCase? showHideSideButtonDelayTweenCase;
     private SimpleCallback? pulseStep;
     private SimpleCallback? showSideButtonsStep;
@@ -125,7 +130,10 @@ public sealed class UIMainMenu : UIPage
     {
         if (tapToPlayRect == null || !isPageDisplayed)
             return;
-        tapToPlayPingPong = tapToPlayRect.DOPingPongScale(1f, 1.05f, 0.9f, Ease.Type.QuadIn, Ease.Type.QuadOut, 0f, true).OnComplete(pulseStep!);
+        var beat = tapToPlayRect.DOPingPongScale(spareBeat, 1f, 1.05f, 0.9f, Ease.Type.QuadIn, Ease.Type.QuadOut, 0f, true);
+        spareBeat = pulseBeat;
+        pulseBeat = beat;
+        tapToPlayPingPong = beat.OnComplete(pulseStep!);
     }
 
     protected override void OnDestroy()

@@ -21,6 +21,25 @@ public static partial class TransformTweenCases
         public PingPongScale(Transform tweenObject, float minValue, float maxValue, float time, Ease.Type positiveScaleEasing, Ease.Type negativeScaleEasing)
             : base(tweenObject, minValue)
         {
+            negativeEaseFunction = null!;
+            Setup(minValue, maxValue, time, positiveScaleEasing, negativeScaleEasing);
+        }
+
+        /// <summary>Whether the case may run again: it has left its pass and no collection holds it.</summary>
+        internal bool CanRestart => IsRecyclable;
+
+        /// <summary>Back to the state of a freshly constructed pulse with these values (a removed case only).</summary>
+        internal void Restart(float minValue, float maxValue, float time, Ease.Type positiveScaleEasing, Ease.Type negativeScaleEasing)
+        {
+            ResetForRestart();
+            resultValue = minValue;
+            direction = false;
+            tempScaleValue = 0f;
+            Setup(minValue, maxValue, time, positiveScaleEasing, negativeScaleEasing);
+        }
+
+        private void Setup(float minValue, float maxValue, float time, Ease.Type positiveScaleEasing, Ease.Type negativeScaleEasing)
+        {
             startValue = minValue;
             this.minValue = minValue;
             this.maxValue = maxValue;

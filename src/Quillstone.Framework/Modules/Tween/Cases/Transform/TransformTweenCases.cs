@@ -36,6 +36,19 @@ public static partial class TransformTweenCases
         new PingPongScale(tweenObject.transform, minValue, maxValue, time, positiveScaleEasing, negativeScaleEasing)
             .Run(time, delay, unscaledTime, UpdateMethod.Update);
 
+    /// <summary>
+    /// As the pulse above, but runs <paramref name="spare"/> again when it has finished and left its
+    /// pass (an owner that pulses for ever alternates two cases and allocates nothing); a spare that
+    /// is still running, or belongs to another target, is left alone and a new case is made.
+    /// </summary>
+    public static PingPongScale DOPingPongScale(this Component tweenObject, PingPongScale? spare, float minValue, float maxValue, float time, Ease.Type positiveScaleEasing, Ease.Type negativeScaleEasing, float delay = 0f, bool unscaledTime = false)
+    {
+        if (spare == null || !spare.CanRestart || !ReferenceEquals(spare.tweenObject, tweenObject.transform))
+            return tweenObject.DOPingPongScale(minValue, maxValue, time, positiveScaleEasing, negativeScaleEasing, delay, unscaledTime);
+        spare.Restart(minValue, maxValue, time, positiveScaleEasing, negativeScaleEasing);
+        return spare.Run(time, delay, unscaledTime, UpdateMethod.Update);
+    }
+
     /// <summary>World Euler angles, each interpolated as a plain number: 350 to 10 turns back through 340 degrees.</summary>
     public static RotateAngle DORotate(this Component tweenObject, Vector3 resultValue, float time, float delay = 0f, bool unscaledTime = false, UpdateMethod updateMethod = UpdateMethod.Update) =>
         new RotateAngle(tweenObject.transform, resultValue).Run(time, delay, unscaledTime, updateMethod);
