@@ -138,6 +138,6 @@ public sealed class ColliderTests
         mesh.sharedMesh = sheet;
         go.AddComponent<Rigidbody>().isKinematic = true;
         host.RunFrames(2);
-Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("'sheet' on 'sheet' is flat", StringComparison.Ordinal));
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("'sheet' on 'sheet' is flat", StringComparison.Ordinal));
     }
 }
