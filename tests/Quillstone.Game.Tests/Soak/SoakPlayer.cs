@@ -25,7 +25,7 @@ internal sealed partial class SoakPlayer
 
     public int LevelsCompleted { get; private set; }
 
-    /// <summary>Stages where the drag itself swallowed an item before the rest were placed in the opening.</summary>
+    /// <summary>Items the drag itself swallowed, one a stage at most, before the rest were placed in the opening.</summary>
     public int ItemsSwallowedByDrag { get; private set; }
 
     /// <summary>Obstacles that fell in from the drag; the rest had to be placed in the opening.</summary>
@@ -126,7 +126,8 @@ internal sealed partial class SoakPlayer
         var frames = 0;
         while (GameController.CurrentState == playing)
         {
-            Assert.True(frames++ < 20f / SoakGame.FRAME_DELTA, "the stage would not clear: " + HoleHand.OnStage(first, LevelItemBehaviour.ItemType.Normal).Count() + " items left standing, " + game.Session.CurrentItemsAbsorbed + " of " + (first ? GameController.FirstStageItemsAmount : GameController.SecondStageItemsAmount) + " absorbed");
+            if (frames++ > 20f / SoakGame.FRAME_DELTA)
+                Assert.Fail("the stage would not clear: " + HoleHand.OnStage(first, LevelItemBehaviour.ItemType.Normal).Count() + " items left standing, " + game.Session.CurrentItemsAbsorbed + " of " + (first ? GameController.FirstStageItemsAmount : GameController.SecondStageItemsAmount) + " absorbed");
             feeder.Step();
             game.Frame();
         }

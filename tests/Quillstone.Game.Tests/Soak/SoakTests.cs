@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quillstone.Engine;
+using Quillstone.Engine.Physics;
 using Xunit.Abstractions;
 using static Quillstone.Game.Tests.Soak.SoakOutcome;
 using Stopwatch = System.Diagnostics.Stopwatch;
@@ -31,9 +32,10 @@ public sealed class SoakTests(ITestOutputHelper output)
     private const int TWEENS_TOLERANCE = 1;
 
     // An empty object with its transform holds about 380 bytes: one leaked per attempt is some
-    // 350 KiB by the last sample, a tween with its callback some 100 KiB. The collected heap
-    // otherwise wanders by up to about 100 KiB from one sample to the next.
-    private const long HEAP_TOLERANCE = 192 * 1024;
+    // 350 KiB by the last sample (a tween with its callback, some 100 KiB, shows in its count).
+    // The collected heap follows the layout in play, about 1 KiB an object, which the check takes
+    // out; net of it, the heap wanders by some 15 KiB, and a run-time buffer may come or go.
+    private const long HEAP_TOLERANCE = 128 * 1024;
 
     /// <summary>The completed level of every other round after the warm-up, in turn.</summary>
     private static readonly SoakOutcome[] Completions = [Complete, CompleteTripled, ReviveComplete];
@@ -126,22 +128,42 @@ public sealed class SoakTests(ITestOutputHelper output)
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        return new SoakSample(attempt, GameController.CurrentLevelNumber, game.Host.SceneObjectCount, SoakGame.PooledCount, Tween.RunningTweensCount,
-            game.Host.RunningCoroutineCount, HoleBehabiour.instance!.activeCollisions.Count, GC.GetTotalMemory(true), clock.Elapsed.TotalSeconds);
+        var inPlay = LevelController.instance!.ItemsPools.Sum(p => ((Pool)p).PooledObjects.Count(o => o.activeSelf));
+        return new SoakSample(attempt, GameController.CurrentLevelNumber, inPlay, game.Host.SceneObjectCount, SoakGame.PooledCount, Tween.RunningTweensCount,
+            game.Host.RunningCoroutineCount, HoleBehabiour.instance!.activeCollisions.Count, Physics.worldStats, GC.GetTotalMemory(true), clock.Elapsed.TotalSeconds);
     }
 
     private static void AssertFlat(List<SoakSample> samples)
     {
         var warm = samples.Single(s => s.Attempt == WARM_UP);
+        var perObjectInPlay = HeapPerObjectInPlay(samples.Where(s => s.Attempt >= WARM_UP).ToArray());
         foreach (var s in samples.Where(s => s.Attempt > WARM_UP))
         {
             Assert.True(Math.Abs(s.Objects - warm.Objects) <= OBJECTS_TOLERANCE, "objects at attempt " + s.Attempt + ": " + s.Objects + ", after the warm-up " + warm.Objects);
             Assert.True(Math.Abs(s.Pooled - warm.Pooled) <= POOLED_TOLERANCE, "pooled objects at attempt " + s.Attempt + ": " + s.Pooled + ", after the warm-up " + warm.Pooled);
             Assert.True(Math.Abs(s.Tweens - warm.Tweens) <= TWEENS_TOLERANCE, "running tweens at attempt " + s.Attempt + ": " + s.Tweens + ", after the warm-up " + warm.Tweens);
             Assert.True(s.Coroutines == warm.Coroutines, "coroutines at attempt " + s.Attempt + ": " + s.Coroutines + ", after the warm-up " + warm.Coroutines);
+            Assert.True(s.BodiesBesidesPlay == warm.BodiesBesidesPlay && s.ShapesBesidesPlay == warm.ShapesBesidesPlay,
+                "physics bodies and shapes besides the objects in play at attempt " + s.Attempt + ": " + s.BodiesBesidesPlay + " and " + s.ShapesBesidesPlay + ", after the warm-up " + warm.BodiesBesidesPlay + " and " + warm.ShapesBesidesPlay);
+            Assert.True(s.Physics.Contacts == warm.Physics.Contacts && s.Physics.TriggerPairs == warm.Physics.TriggerPairs && s.Physics.UnmanagedBytes == warm.Physics.UnmanagedBytes,
+                "the physics world at attempt " + s.Attempt + " holds " + s.Physics + ", after the warm-up " + warm.Physics);
             Assert.True(s.HoleBodies == warm.HoleBodies, "bodies the hole pulls at attempt " + s.Attempt + ": " + s.HoleBodies + ", after the warm-up " + warm.HoleBodies);
-            Assert.True(s.Heap - warm.Heap <= HEAP_TOLERANCE, "the heap at attempt " + s.Attempt + " is " + (s.Heap - warm.Heap) / 1024 + " KiB above the warm sample");
+            var growth = s.Heap - warm.Heap - (long)(perObjectInPlay * (s.InPlay - warm.InPlay));
+            Assert.True(growth <= HEAP_TOLERANCE, "the heap at attempt " + s.Attempt + ", net of the layout in play, is " + growth / 1024 + " KiB above the warm sample");
         }
+    }
+
+    /// <summary>
+    /// What each object in play adds to the heap, read off the samples themselves (a least-squares
+    /// slope): the layouts in play vary from sample to sample without regard to the attempt count,
+    /// so a leak, which grows with the attempts, hardly moves it.
+    /// </summary>
+    private static double HeapPerObjectInPlay(IReadOnlyList<SoakSample> samples)
+    {
+        var meanX = samples.Average(s => (double)s.InPlay);
+        var meanY = samples.Average(s => (double)s.Heap);
+        var spread = samples.Sum(s => (s.InPlay - meanX) * (s.InPlay - meanX));
+        return spread > 0 ? Math.Max(0, samples.Sum(s => (s.InPlay - meanX) * (s.Heap - meanY)) / spread) : 0;
     }
 
     /// <summary>Written now, the file on disk decodes to the level reached and the balance the player counted.</summary>
@@ -171,6 +193,10 @@ public sealed class SoakTests(ITestOutputHelper output)
         output.WriteLine("outcomes (count, mean game time): " + string.Join(", ", outcomes.OrderBy(o => o.Key).Select(o => o.Key + " " + o.Value + " (" + (gameTime[o.Key] / o.Value).ToString("0.0", CultureInfo.InvariantCulture) + " s)")));
         output.WriteLine("levels completed " + player.LevelsCompleted + "; coins " + player.ExpectedCoins + "; skins bought " + string.Join(", ", player.SkinsBought) + "; coin videos " + player.CoinVideosWatched);
         output.WriteLine("items swallowed by drag " + player.ItemsSwallowedByDrag + "; obstacles swallowed by drag " + player.ObstaclesSwallowedByDrag + ", placed " + player.ObstaclesPlaced);
+        var measured = samples.Where(s => s.Attempt >= WARM_UP).ToArray();
+        var perObject = HeapPerObjectInPlay(measured);
+        var net = measured[^1].Heap - measured[0].Heap - (long)(perObject * (measured[^1].InPlay - measured[0].InPlay));
+        output.WriteLine("heap per object in play " + (perObject / 1024).ToString("0.00", CultureInfo.InvariantCulture) + " KiB; net of it, the last sample is " + (net / 1024.0).ToString("0", CultureInfo.InvariantCulture) + " KiB above the warm one");
         output.WriteLine("log: " + log.Infos + " info lines");
         foreach (var (level, message, count) in log.Problems)
             output.WriteLine("  " + level + " x" + count + ": " + message);
