@@ -6,11 +6,10 @@ using static Quillstone.LevelItemBehaviour;
 namespace Quillstone.Game.Tests.Soak;
 
 /// <summary>
-/// The player's finger on the playground: drags the hole through the pointer in a brisk swipe
-/// (what it passes over falls in through the physics), and for the rest of a stage places the
-/// items in the hole's opening, from where they fall through the same physics and report
-/// themselves as swallowed. Dragging the hole under every item of a thousand attempts would take
-/// far too long, so only one item per stage, or the obstacle that ends an attempt, is reached by drag.
+/// The player's finger on the playground: drags the hole through the pointer in a brisk swipe;
+/// what it passes over falls in through the physics. Dragging the hole under every item of a
+/// thousand attempts would take far too long, so only one item a stage, or the obstacle that ends
+/// an attempt, is reached by drag; the rest of a stage goes in through <see cref="OpeningFeeder"/>.
 /// </summary>
 internal sealed class HoleHand(SoakGame game)
 {
@@ -125,7 +124,7 @@ internal sealed class HoleHand(SoakGame game)
         }
     }
 
-    /// <summary>Places one object in the middle of the hole's opening, just under the ground.</summary>
+    /// <summary>Places one object in the middle of the hole's opening, just under the ground (an obstacle the drag could not take).</summary>
     public static void Place(LevelItemBehaviour item)
     {
         var hole = Hole;
