@@ -55,6 +55,10 @@ public sealed class MeshCollider : Collider
         primitive = null!;
         if (mesh == null || mesh.VertexCount < 4)
             return false;
+        // Scaled to nothing (an object shrinking away) it has no volume, like a zero-sized box: no shape, and nothing wrong.
+        var size = Vector3.Abs(scale);
+        if (size.X <= 1e-6f || size.Y <= 1e-6f || size.Z <= 1e-6f)
+            return false;
         var hulls = PhysicsWorld.TryGet()?.Hulls;
         var known = hulls?.Find(mesh, scale);
         if (known != null)
@@ -75,7 +79,27 @@ public sealed class MeshCollider : Collider
         }
         catch (InvalidOperationException)
         {
+            // Flattened by its scale alone (an object shrinking away), not by its mesh: no shape for now.
+            if (SamplesAsHull(source))
+                return false;
             Debug.LogError("[Physics]: mesh '" + mesh.name + "' on '" + name + "' is flat and cannot make a convex collider.");
+            return false;
+        }
+    }
+
+    /// <summary>The unscaled vertices make a hull with volume.</summary>
+    private static bool SamplesAsHull(ReadOnlySpan<Vector3> vertices)
+    {
+        var points = new JVector[vertices.Length];
+        for (var i = 0; i < vertices.Length; i++)
+            points[i] = vertices[i].ToJ();
+        try
+        {
+            _ = new PointCloudShape(ShapeHelper.SampleHull(points));
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
             return false;
         }
     }

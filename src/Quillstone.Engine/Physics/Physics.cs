@@ -26,6 +26,9 @@ public static class Physics
         }
     }
 
+    /// <summary>What the physics world holds now; all zero before the first collider or body goes live.</summary>
+    public static PhysicsWorldStats worldStats => PhysicsWorld.TryGet()?.Stats ?? default;
+
     /// <summary>Stops (or restores) collisions between the two layers; contacts already made between them are dropped at the next step.</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => PhysicsLayers.SetIgnore(layer1, layer2, ignore);
 

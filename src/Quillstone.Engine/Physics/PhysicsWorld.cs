@@ -76,6 +76,9 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
     public int BodyCount => bodies.Count;
 
+    /// <summary>Counts read between steps (the simulation's spans may not be read while it steps).</summary>
+    public PhysicsWorldStats Stats => new(bodies.Count, Jitter.RigidBodies.Count, Jitter.DynamicTree.Proxies.Count, Jitter.RawData.Contacts.Length, triggers.PairCount, Jitter.RawData.TotalBytesAllocated);
+
     public IReadOnlyList<PhysicsEvent> PendingEvents => events;
 
     public static PhysicsWorld? TryGet() => Engine.World.Current.Physics as PhysicsWorld;

@@ -30,6 +30,9 @@ internal sealed class TriggerTracker
 
     public int Count => triggers.Count;
 
+    /// <summary>Overlapping pairs found by the last step.</summary>
+    public int PairCount => current.Count;
+
     public void Add(Collider c)
     {
         if (c.triggerIndex >= 0)

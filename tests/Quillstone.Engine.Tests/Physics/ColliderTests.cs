@@ -139,4 +139,49 @@ public sealed class ColliderTests
         host.RunFrames(PhysicsProps.Frames(1f));
         Assert.True(box.position.Y < 0f, "a disabled shelf holds nothing: " + box.position);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1e-7f)]
+    [InlineData(1e-5f)]
+    public void A_convex_mesh_shrunk_to_nothing_stops_colliding_quietly_and_collides_again_at_full_size(float shrunk)
+    {
+        using var host = PhysicsProps.Host();
+        using var log = new LogCapture();
+        var go = new GameObject("shrinking pyramid");
+        var mesh = go.AddComponent<MeshCollider>();
+        mesh.convex = true;
+        mesh.sharedMesh = Pyramid();
+        go.AddComponent<Rigidbody>().isKinematic = true;
+        host.RunFrames(2);
+        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(0, 5f, 0), -Vector3.UnitY, 10f));
+
+        // An object leaving play shrinks away to a zero scale.
+        go.transform.localScale = new Vector3(shrunk);
+        host.RunFrames(2);
+        Assert.False(Engine.Physics.Physics.Raycast(new Vector3(0, 5f, 0), -Vector3.UnitY, 10f));
+
+        go.transform.localScale = Vector3.One;
+        host.RunFrames(2);
+        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(0, 5f, 0), -Vector3.UnitY, out var hit, 10f));
+        Assert.Equal(1f, hit.point.Y, 3);
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_convex_mesh_that_is_flat_at_full_size_is_reported()
+    {
+        using var host = PhysicsProps.Host();
+        using var log = new LogCapture();
+        var go = new GameObject("sheet");
+        var mesh = go.AddComponent<MeshCollider>();
+        mesh.convex = true;
+        var sheet = new Mesh("sheet");
+        sheet.SetVertices([new(-0.5f, 0, -0.5f), new(0.5f, 0, -0.5f), new(0.5f, 0, 0.5f), new(-0.5f, 0, 0.5f)]);
+        sheet.SetTriangles([0, 1, 2, 0, 2, 3]);
+        mesh.sharedMesh = sheet;
+        go.AddComponent<Rigidbody>().isKinematic = true;
+        host.RunFrames(2);
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("'sheet' on 'sheet' is flat", StringComparison.Ordinal));
+    }
 }

@@ -31,6 +31,20 @@ public sealed class Tween : Behaviour
     /// <summary>The three holders, indexed by <see cref="UpdateMethod"/>; null before <see cref="Init"/>.</summary>
     internal static TweensHolder[]? Holders => tweens;
 
+    /// <summary>Tweens registered with the three passes, running or paused; a count that only grows is a leak.</summary>
+    public static int RunningTweensCount
+    {
+        get
+        {
+            if (tweens == null)
+                return 0;
+            var count = 0;
+            for (var i = 0; i < tweens.Length; i++)
+                count += tweens[i].TweensCount;
+            return count;
+        }
+    }
+
     /// <summary>Makes this component the host, kept across scene loads, with fresh holders of the given capacities.</summary>
     public void Init(int tweensUpdateCount, int tweensFixedUpdateCount, int tweensLateUpdateCount, bool systemLogs)
     {
