@@ -27,17 +27,9 @@ public class LevelDragBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Debug.SetConsoleEnabled(false);
-        host = new HeadlessHost(new HostOptions { FixedDelta = 1f / 60f, DataDirectory = Path.Combine(Path.GetTempPath(), "quillstone-bench-drag"), RandomSeed = 1 });
-        new GameObject("[TWEEN]").AddComponent<Tween>().Init(300, 50, 50, false);
-        SaveController.Init(0f, clearSave: true);
-        // What the start-up modules do before the game scene exists.
-        AudioController.Init(AudioClips.Load(), 4);
-        CurrencyController.Init(CurrencyDatabaseLoader.LoadFromContent());
-        Haptic.Init();
-        scene = GameScene.Build();
-        var database = scene.LevelController.levelsDatabase!;
-        largestLevel = Enumerable.Range(1, database.LevelsAmount).MaxBy(n => database.GetLevelByNumber(n).Items.Count);
+        host = BenchGame.Host("drag");
+        scene = BenchGame.Build();
+        largestLevel = BenchGame.LargestLevel(scene);
 
         StartAttempt();
         var bot = AutoplayBot.Create();

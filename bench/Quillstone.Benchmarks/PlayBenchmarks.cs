@@ -22,15 +22,8 @@ public class PlayBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Debug.SetConsoleEnabled(false);
-        host = new HeadlessHost(new HostOptions { FixedDelta = 1f / 60f, DataDirectory = Path.Combine(Path.GetTempPath(), "quillstone-bench-play"), RandomSeed = 1 });
-        new GameObject("[TWEEN]").AddComponent<Tween>().Init(300, 50, 50, false);
-        SaveController.Init(0f, clearSave: true);
-        // What the start-up modules do before the game scene exists.
-        AudioController.Init(AudioClips.Load(), 4);
-        CurrencyController.Init(CurrencyDatabaseLoader.LoadFromContent());
-        Haptic.Init();
-        GameScene.Build();
+        host = BenchGame.Host("play");
+        BenchGame.Build();
         GameController.CurrentLevelNumber = LEVEL;
         GameController.LoadNextLevel();
         host.RunFrame();

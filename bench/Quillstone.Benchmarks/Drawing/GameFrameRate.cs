@@ -37,13 +37,7 @@ public static class GameFrameRate
             window.Boot([new SceneDefinition(0, "Game", _ =>
             {
                 Application.targetFrameRate = 0;
-                new GameObject("[TWEEN]").AddComponent<Tween>().Init(300, 50, 50, false);
-                SaveController.Init(0f, clearSave: true);
-                // What the start-up modules do before the game scene exists.
-                AudioController.Init(AudioClips.Load(), 4);
-                CurrencyController.Init(CurrencyDatabaseLoader.LoadFromContent());
-                Haptic.Init();
-                GameScene.Build();
+                BenchGame.Build();
                 GameController.CurrentLevelNumber = level;
                 GameController.LoadNextLevel();
                 AutoplayBot.Create();

@@ -16,15 +16,8 @@ public class MainMenuBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Debug.SetConsoleEnabled(false);
-        host = new HeadlessHost(new HostOptions { Width = 540, Height = 960, FixedDelta = 1f / 60f, DataDirectory = Path.Combine(Path.GetTempPath(), "quillstone-bench-menu"), RandomSeed = 1 });
-        new GameObject("[TWEEN]").AddComponent<Tween>().Init(300, 50, 50, false);
-        SaveController.Init(0f, clearSave: true);
-        // What the start-up modules do before the game scene exists.
-        AudioController.Init(AudioClips.Load(), 4);
-        CurrencyController.Init(CurrencyDatabaseLoader.LoadFromContent());
-        Haptic.Init();
-        GameScene.Build();
+        host = BenchGame.Host("menu");
+        BenchGame.Build();
         host.RunFrames(180);
         if (!GameController.WaitingForTap)
             throw new InvalidOperationException("the game is not waiting on the main menu");
