@@ -20,8 +20,7 @@ public class AudioBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Debug.SetConsoleEnabled(false);
-        host = new HeadlessHost(new HostOptions { FixedDelta = 1f / 60f, DataDirectory = Path.Combine(Path.GetTempPath(), "quillstone-bench-audio") });
+        host = BenchGame.Host("audio");
         SaveController.Init(0f, clearSave: true);
         var initializer = new GameObject("Initializer");
         Object.DontDestroyOnLoad(initializer);

@@ -3,7 +3,7 @@ using Quillstone.Engine.Hosting;
 
 namespace Quillstone.Benchmarks;
 
-/// <summary>The game scene as the benchmarks run it: what the start-up modules set up first, then the scene itself.</summary>
+/// <summary>How the benchmarks run: a quiet headless host, and the game scene after what the start-up modules set up first.</summary>
 internal static class BenchGame
 {
     /// <summary>A quiet headless host at 60 frames a second on a data folder of its own.</summary>

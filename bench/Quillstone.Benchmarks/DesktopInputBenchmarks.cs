@@ -23,8 +23,7 @@ public class DesktopInputBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Debug.SetConsoleEnabled(false);
-        host = new HeadlessHost(new HostOptions { FixedDelta = 1f / 60f, DataDirectory = Path.Combine(Path.GetTempPath(), "quillstone-bench-desktop") });
+        host = BenchGame.Host("desktop");
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var root = GameObject.CreateWith<RectTransform>("Canvas");
         root.AddComponent<Canvas>();

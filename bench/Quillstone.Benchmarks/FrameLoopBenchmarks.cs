@@ -13,8 +13,7 @@ public class FrameLoopBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Debug.SetConsoleEnabled(false);
-        host = new HeadlessHost(new HostOptions { FixedDelta = 1f / 60f, DataDirectory = Path.Combine(Path.GetTempPath(), "quillstone-bench") });
+        host = BenchGame.Host("loop");
         for (var i = 0; i < 500; i++)
         {
             var go = new GameObject("worker " + i);

@@ -16,8 +16,7 @@ public class GroundBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Debug.SetConsoleEnabled(false);
-        host = new HeadlessHost(new HostOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "quillstone-bench") });
+        host = BenchGame.Host("ground-mesh");
         hole = new GameObject("Hole").transform;
         var ground = new GameObject("Ground");
         ground.SetActive(false);

@@ -20,8 +20,7 @@ public class GroundColliderBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Debug.SetConsoleEnabled(false);
-        host = new HeadlessHost(new HostOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "quillstone-bench-ground") });
+        host = BenchGame.Host("ground");
         hole = new GameObject("Hole").transform;
         GroundBuilder.Build(hole, new Material(), new Material(), new Material());
         GroundGenerator.InitPlayground();

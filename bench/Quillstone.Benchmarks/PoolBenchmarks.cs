@@ -14,8 +14,7 @@ public class PoolBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Debug.SetConsoleEnabled(false);
-        host = new HeadlessHost(new HostOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "quillstone-bench-pool") });
+        host = BenchGame.Host("pool");
         var template = new GameObject("Coin");
         template.SetActive(false);
         template.AddComponent<Spin>();

@@ -21,8 +21,7 @@ public class UIBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Debug.SetConsoleEnabled(false);
-        host = new HeadlessHost(new HostOptions { Width = 540, Height = 960, DataDirectory = Path.Combine(Path.GetTempPath(), "quillstone-bench") });
+        host = BenchGame.Host("ui");
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var canvas = GameObject.CreateWith<RectTransform>("Canvas");
         canvas.AddComponent<Canvas>();

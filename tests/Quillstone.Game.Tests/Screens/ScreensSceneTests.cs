@@ -157,37 +157,22 @@ public sealed class ScreensSceneTests
     public void A_restart_after_game_over_shows_the_test_interstitial_over_a_still_game_and_closing_it_leaves_the_menu()
     {
         using var game = new GameSceneFixture(Level);
-        var settings = new MonetizationSettings();
-        settings.adsSettings.isUMPEnabled = false;
-        settings.adsSettings.bannerType = AdProvider.Disable;
-        settings.adsSettings.interstitialFirstStartDelay = 0f;
-        settings.adsSettings.interstitialStartDelay = 0f;
-        new MonetizationInitModule { settings = settings }.CreateComponent();
-        game.RunUntil("the first interstitial loads", AdsManager.IsInterstitialLoaded, 3f);
-        var ads = ((AdDummyHandler)AdsManager.GetAdProvider(AdProvider.Dummy)!).Controller!;
+        var ads = TestVideos.Start(game, interstitials: true);
 
-        game.Tap("Tap To Play");
-        game.Drop(game.Stage(true, LevelItemBehaviour.ItemType.Obstacle));
-        game.Host.RunFrame();
-        game.RunUntil("the game over page", PlayerTaps.Shown<UIGameOver>, 1.2f);
+        LoseToAnObstacle(game);
         game.RunSeconds(1.6f);
         game.Tap("No Thanks Button");
 
         Assert.True(ads.IsInterstitialShown);
         Assert.True(PlayerTaps.Shown<UIMainMenu>());
         Assert.Equal(0f, Time.timeScale);
-        Canvas.ForceUpdateCanvases();
-        Engine.Input.SyntheticPointer.Tap(((RectTransform)ads.interstitialCloseButton!.transform).GetScreenRect().center);
-        game.Host.RunFrames(2);
+        ads.CloseInterstitial(game);
 
         Assert.False(ads.IsInterstitialShown);
         Assert.Equal(1f, Time.timeScale);
         Assert.True(GameController.WaitingForTap);
         // The pacing gap now holds the next restart back.
-        game.Tap("Tap To Play");
-        game.Drop(game.Stage(true, LevelItemBehaviour.ItemType.Obstacle));
-        game.Host.RunFrame();
-        game.RunUntil("the game over page again", PlayerTaps.Shown<UIGameOver>, 1.2f);
+        LoseToAnObstacle(game);
         game.RunSeconds(1.6f);
         game.Tap("No Thanks Button");
         Assert.False(ads.IsInterstitialShown);
@@ -198,10 +183,7 @@ public sealed class ScreensSceneTests
     {
         using var game = new GameSceneFixture(Level);
         var videos = TestVideos.Start(game);
-        game.Tap("Tap To Play");
-        game.Drop(game.Stage(true, LevelItemBehaviour.ItemType.Obstacle));
-        game.Host.RunFrame();
-        game.RunUntil("the game over page", PlayerTaps.Shown<UIGameOver>, 1.2f);
+        LoseToAnObstacle(game);
         game.Tap("Continue Button");
         Assert.True(videos.IsShown);
         var left = PlayerTaps.Page<UIGameOver>().countDownText!.text;
@@ -225,10 +207,7 @@ public sealed class ScreensSceneTests
     {
         using var game = new GameSceneFixture(Level);
         var videos = TestVideos.Start(game);
-        game.Tap("Tap To Play");
-        game.Drop(game.Stage(true, LevelItemBehaviour.ItemType.Obstacle));
-        game.Host.RunFrame();
-        game.RunUntil("the game over page", PlayerTaps.Shown<UIGameOver>, 1.2f);
+        LoseToAnObstacle(game);
 
         game.Tap("Continue Button");
         Assert.True(videos.IsShown);
@@ -260,10 +239,7 @@ public sealed class ScreensSceneTests
     public void Without_monetization_continue_restarts_the_level_and_says_why()
     {
         using var game = new GameSceneFixture(Level);
-        game.Tap("Tap To Play");
-        game.Drop(game.Stage(true, LevelItemBehaviour.ItemType.Obstacle));
-        game.Host.RunFrame();
-        game.RunUntil("the game over page", PlayerTaps.Shown<UIGameOver>, 1.2f);
+        LoseToAnObstacle(game);
 
         game.Tap("Continue Button");
         game.Host.RunFrame();
@@ -275,4 +251,13 @@ public sealed class ScreensSceneTests
     }
 
     private static LevelState GameFixtureState => GameController.CurrentState;
+
+    /// <summary>Tap to play, an obstacle of the first playground falls in, the game over page comes up.</summary>
+    private static void LoseToAnObstacle(GameSceneFixture game)
+    {
+        game.Tap("Tap To Play");
+        game.Drop(game.Stage(true, LevelItemBehaviour.ItemType.Obstacle));
+        game.Host.RunFrame();
+        game.RunUntil("the game over page", PlayerTaps.Shown<UIGameOver>, 1.2f);
+    }
 }

@@ -15,19 +15,36 @@ internal sealed class TestVideos
 
     public bool IsShown => Screens.IsRewardedVideoShown;
 
-    /// <summary>Starts monetization with videos only, as its start-up module would, and waits for the first video to load.</summary>
-    public static TestVideos Start(GameSceneFixture game)
+    public bool IsInterstitialShown => Screens.IsInterstitialShown;
+
+    /// <summary>
+    /// Starts monetization as its start-up module would, with videos only or also with test
+    /// interstitials allowed from the start, and waits for the first ads to load.
+    /// </summary>
+    public static TestVideos Start(GameSceneFixture game, bool interstitials = false)
     {
         var settings = new MonetizationSettings();
         settings.adsSettings.isUMPEnabled = false;
         settings.adsSettings.bannerType = AdProvider.Disable;
-        settings.adsSettings.interstitialType = AdProvider.Disable;
+        if (interstitials)
+        {
+            settings.adsSettings.interstitialFirstStartDelay = 0f;
+            settings.adsSettings.interstitialStartDelay = 0f;
+        }
+        else
+        {
+            settings.adsSettings.interstitialType = AdProvider.Disable;
+        }
         new MonetizationInitModule { settings = settings }.CreateComponent();
         game.RunUntil("the first video loads", AdsManager.IsRewardBasedVideoLoaded, 3f);
+        if (interstitials)
+            game.RunUntil("the first interstitial loads", AdsManager.IsInterstitialLoaded, 3f);
         return new TestVideos();
     }
 
     public void Watch(GameSceneFixture game) => Press(game, Screens.rewardedVideoRewardButton!);
+
+    public void CloseInterstitial(GameSceneFixture game) => Press(game, Screens.interstitialCloseButton!);
 
     public void Close(GameSceneFixture game) => Press(game, Screens.rewardedVideoCloseButton!);
 
