@@ -15,7 +15,8 @@ public sealed class AppOptions
           --size WxH           window size in pixels (default: as the last run left it, else 540x960)
           --autoplay           let the bot play the levels
           --page NAME          once loaded, show a page: menu, hud, complete, gameover, settings, message, loading
-          --validate-levels    check every authored level, list the faults and quit
+          --validate-content   check every content file, list the faults and quit
+                               (--validate-levels is the same)
           --help               show this text
         """;
 
@@ -43,7 +44,8 @@ public sealed class AppOptions
 
     public bool Help { get; private set; }
 
-    public bool ValidateLevels { get; private set; }
+    /// <summary>Check the content and quit (--validate-content, or its older name --validate-levels).</summary>
+    public bool ValidateContent { get; private set; }
 
     /// <summary>Parses the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -69,8 +71,8 @@ public sealed class AppOptions
                     case "--autoplay":
                         options.Autoplay = true;
                         break;
-                    case "--validate-levels":
-                        options.ValidateLevels = true;
+                    case "--validate-content" or "--validate-levels":
+                        options.ValidateContent = true;
                         break;
                     case "--help" or "-h":
                         options.Help = true;
