@@ -2,18 +2,9 @@ using Quillstone.Engine;
 
 namespace Quillstone.App;
 
-/// <summary>
-/// The scenes of the build, in build-index order: the start-up scene (initializer and loading
-/// screen), which loads the game scene once the framework's modules are running.
-/// </summary>
+/// <summary>The build's scenes for a command line: the game's own, with the bot hooked in for --autoplay.</summary>
 public static class GameBuild
 {
-    public const int INITIAL_SCENE = 0;
-    public const int GAME_SCENE = 1;
-
     public static IReadOnlyList<SceneDefinition> Scenes(AppOptions options) =>
-    [
-        InitialScene.Definition(INITIAL_SCENE, LoadingScreenView.Add, SystemMessageTemplate.Create),
-        GameScene.Definition(GAME_SCENE, options.Autoplay ? _ => AutoplayBot.Create() : null),
-    ];
+        GameBoot.Scenes(options.Autoplay ? _ => AutoplayBot.Create() : null);
 }
