@@ -14,6 +14,7 @@ public sealed class AppOptions
           --data-dir DIR       folder for the save file and preferences
           --size WxH           window size in pixels (default: as the last run left it, else 540x960)
           --autoplay           let the bot play the levels
+          --level N            start at level N, as if the save had reached it (the save keeps it)
           --page NAME          once loaded, show a page: menu, hud, complete, gameover, settings, message, loading
           --validate-levels    check every authored level, list the faults and quit
           --help               show this text
@@ -37,6 +38,9 @@ public sealed class AppOptions
     public bool SizeGiven { get; private set; }
 
     public bool Autoplay { get; private set; }
+
+    /// <summary>The level the game starts at instead of the saved one.</summary>
+    public int? Level { get; private set; }
 
     /// <summary>A page to show once the game has loaded (for looking at it and for screenshots).</summary>
     public string? Page { get; private set; }
@@ -80,6 +84,12 @@ public sealed class AppOptions
                         if (frames <= 0)
                             throw new FormatException("--frames must be at least 1");
                         options.Frames = frames;
+                        break;
+                    case "--level":
+                        var level = int.Parse(Value(), NumberStyles.None, CultureInfo.InvariantCulture);
+                        if (level <= 0)
+                            throw new FormatException("--level must be at least 1");
+                        options.Level = level;
                         break;
                     case "--delta":
                         var delta = float.Parse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture);

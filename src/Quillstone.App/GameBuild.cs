@@ -14,6 +14,15 @@ public static class GameBuild
     public static IReadOnlyList<SceneDefinition> Scenes(AppOptions options) =>
     [
         InitialScene.Definition(INITIAL_SCENE, LoadingScreenView.Add, SystemMessageTemplate.Create),
-        GameScene.Definition(GAME_SCENE, options.Autoplay ? _ => AutoplayBot.Create() : null),
+        GameScene.Definition(GAME_SCENE, _ => Configure(options)),
     ];
+
+    private static void Configure(AppOptions options)
+    {
+        // Before the first attempt is laid out, so it is the chosen level's.
+        if (options.Level.HasValue)
+            GameController.CurrentLevelNumber = options.Level.Value;
+        if (options.Autoplay)
+            AutoplayBot.Create();
+    }
 }
