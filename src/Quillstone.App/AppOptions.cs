@@ -17,7 +17,8 @@ public sealed class AppOptions
           --page NAME          once loaded, show a page: menu, hud, complete, gameover, settings, message, loading
           --level N            play level N now, as if it had been reached (the save keeps it)
           --colors NAME        show the colour scheme NAME first (then the others in turn)
-          --validate-levels    check every authored level, list the faults and quit
+          --validate-content   check every content file, list the faults and quit
+                               (--validate-levels is the same)
           --help               show this text
         """;
 
@@ -51,7 +52,8 @@ public sealed class AppOptions
 
     public bool Help { get; private set; }
 
-    public bool ValidateLevels { get; private set; }
+    /// <summary>Check the content and quit (--validate-content, or its older name --validate-levels).</summary>
+    public bool ValidateContent { get; private set; }
 
     /// <summary>Parses the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -77,8 +79,8 @@ public sealed class AppOptions
                     case "--autoplay":
                         options.Autoplay = true;
                         break;
-                    case "--validate-levels":
-                        options.ValidateLevels = true;
+                    case "--validate-content" or "--validate-levels":
+                        options.ValidateContent = true;
                         break;
                     case "--help" or "-h":
                         options.Help = true;

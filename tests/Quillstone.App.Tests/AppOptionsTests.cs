@@ -31,8 +31,9 @@ public sealed class AppOptionsTests
     [Fact]
     public void Validate_levels_is_a_switch()
     {
-        Assert.True(AppOptions.Parse(["--validate-levels"], out _)!.ValidateLevels);
-        Assert.False(AppOptions.Parse([], out _)!.ValidateLevels);
+        Assert.True(AppOptions.Parse(["--validate-content"], out _)!.ValidateContent);
+        Assert.True(AppOptions.Parse(["--validate-levels"], out _)!.ValidateContent);
+        Assert.False(AppOptions.Parse([], out _)!.ValidateContent);
         Assert.Contains("--validate-levels", AppOptions.USAGE, StringComparison.Ordinal);
     }
 

@@ -30,6 +30,8 @@ public sealed class CameraController : Behaviour
     public ParticleSystem? completeParticleSystem;
     public Transform? transformRef;
 
+    private Coroutine? stageMove;
+
     /// <summary>Picks the placement for this screen once and puts the camera over the first playground.</summary>
     public void Init()
     {
@@ -61,7 +63,13 @@ public sealed class CameraController : Behaviour
         t.position += stageOnePosition - previous;
     }
 
-    public void InitCameraOnFirstStage() => (transformRef ?? transform).position = stageOnePosition;
+    /// <summary>Over the first playground at once; a stage move still under way ends here.</summary>
+    public void InitCameraOnFirstStage()
+    {
+        StopCoroutine(stageMove);
+        stageMove = null;
+        (transformRef ?? transform).position = stageOnePosition;
+    }
 
     /// <summary>The camera's stage move, resumed after every physics step; ends exactly over the second playground.</summary>
     public IEnumerator MoveCameraToNextStage()
@@ -77,7 +85,11 @@ public sealed class CameraController : Behaviour
         t.position = stageTwoPosition;
     }
 
-    public void MoveToSecondStage() => StartCoroutine(MoveCameraToNextStage());
+    public void MoveToSecondStage()
+    {
+        StopCoroutine(stageMove);
+        stageMove = StartCoroutine(MoveCameraToNextStage());
+    }
 
     public void ShakeCamera()
     {
