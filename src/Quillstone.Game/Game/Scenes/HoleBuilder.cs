@@ -87,7 +87,7 @@ public static class HoleBuilder
         burst.gravityModifier = 0.9f;
         burst.drag = 0.8f;
         burst.shape = ParticleSystemShapeType.Cone;
-        burst.shapeAngle = 38f;
+        burst.shapeAngle = 55f;
         burst.shapeRadius = HoleBehabiour.HoleRadius * 0.8f;
         burst.simulationSpace = ParticleSystemSimulationSpace.World;
         // Thirty swallows a second at the biggest burst's life still fit.

@@ -42,7 +42,7 @@ public sealed class HoleFeedback : Behaviour
     private float pulseReach;
     private Color pulseColor;
 
-    /// <summary>Particles thrown by the last burst (for the tests and the benchmark).</summary>
+    /// <summary>Particles thrown by the last burst.</summary>
     public int LastBurstSize { get; private set; }
 
     public bool IsPulsing => pulseAge < pulseDuration;
