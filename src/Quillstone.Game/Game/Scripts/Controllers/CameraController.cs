@@ -17,8 +17,8 @@ public sealed class CameraController : Behaviour
     public static CameraController? instance;
 
     /// <summary>Reference placements for authoring the table; the game reads the table instead.</summary>
-    public static Vector3 STAGE_ONE_CAM_POS_EDITOR = new(2.75f, 10.3f, -0.7f);
-    public static Vector3 STAGE_TWO_CAM_POS_EDITOR = new(2.75f, 10.3f, 14.8f);
+    public static readonly Vector3 STAGE_ONE_CAM_POS_EDITOR = new(2.75f, 10.3f, -0.7f);
+    public static readonly Vector3 STAGE_TWO_CAM_POS_EDITOR = new(2.75f, 10.3f, 14.8f);
 
     static CameraController() => StaticState.Register(() => instance = null);
 
