@@ -6,6 +6,9 @@ namespace Quillstone.App;
 
 public static class Program
 {
+    /// <summary>The icon sizes handed to the window; the desktop draws the one nearest its need.</summary>
+    private static readonly int[] WindowIconSizes = [16, 24, 32, 48, 64, 128, 256];
+
     public static int Main(string[] args)
     {
         var options = AppOptions.Parse(args, out var error);
@@ -33,6 +36,7 @@ public static class Program
             Height = options.Height,
             FixedDelta = options.Delta,
             DataDirectory = options.DataDirectory,
+            WindowIconFiles = WindowIconSizes.Select(size => Path.Combine(Application.contentPath, "icon", $"quillstone-{size}.png")).ToArray(),
         };
         if (options.Headless)
         {

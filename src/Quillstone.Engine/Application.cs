@@ -82,6 +82,11 @@ public static class Application
         quitting?.Invoke();
     }
 
+    /// <summary>
+    /// Each platform's per-user place for application data, as the runtime maps it:
+    /// %LOCALAPPDATA% on Windows, ~/Library/Application Support on macOS, $XDG_DATA_HOME or
+    /// ~/.local/share on Linux.
+    /// </summary>
     private static string DefaultDataPath()
     {
         var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
