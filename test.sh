@@ -1,6 +1,8 @@
 #!/usr/bin/env bash
 # Runs every test. Drawing tests need an X display with Mesa's software GL: when Xvfb is
 # missing it is installed with apt (as root), then the tests run under xvfb-run.
+# Release: the long runs play thousands of frames, and the optimised build plays them in about a
+# third of the time (it is also the build that ships).
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -20,4 +22,4 @@ if [ ${#need[@]} -gt 0 ]; then
   apt-get install -y -qq --no-install-recommends "${need[@]}" >/dev/null
 fi
 
-exec xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test Quillstone.slnx "$@"
+exec xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test Quillstone.slnx -c Release "$@"

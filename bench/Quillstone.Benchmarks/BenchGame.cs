@@ -13,16 +13,14 @@ internal static class BenchGame
         return new HeadlessHost(new HostOptions { Width = width, Height = height, FixedDelta = 1f / 60f, DataDirectory = Path.Combine(Path.GetTempPath(), "quillstone-bench-" + name), RandomSeed = 1 });
     }
 
-    /// <summary>Tweens, a clean save, audio, coins and haptics, as start-up leaves them, then the game scene.</summary>
-    public static GameSceneObjects Build()
-    {
-        new GameObject("[TWEEN]").AddComponent<Tween>().Init(300, 50, 50, false);
-        SaveController.Init(0f, clearSave: true);
-        AudioController.Init(AudioClips.Load(), 4);
-        CurrencyController.Init(CurrencyDatabaseLoader.LoadFromContent());
-        Haptic.Init();
-        return GameScene.Build();
-    }
+    /// <summary>What a measured run does without: the ads' test screens and the toasts, which play never shows.</summary>
+    public const BootModules QUIET = BootModules.SystemMessages | BootModules.Monetization;
+
+    /// <summary>The start-up modules on a clean save, then the game scene.</summary>
+    public static GameSceneObjects Build() => GameBoot.Game(new GameBootOptions { LeaveOut = QUIET, CleanSave = true, AutoSaveDelay = 0f });
+
+    /// <summary>The start-up modules on a clean save, for benchmarks that build their own part of the game.</summary>
+    public static void Services(BootModules leaveOut = QUIET) => GameBoot.Services(new GameBootOptions { LeaveOut = leaveOut, CleanSave = true, AutoSaveDelay = 0f });
 
     /// <summary>The number of the shipped level with the most items.</summary>
     public static int LargestLevel(GameSceneObjects scene)

@@ -12,8 +12,6 @@ namespace Quillstone.Benchmarks;
 [MemoryDiagnoser]
 public class EconomyBenchmarks
 {
-    private const float FRAME = 1f / 60f;
-
     private HeadlessHost host = null!;
     private Transform from = null!;
     private Transform to = null!;
@@ -24,16 +22,8 @@ public class EconomyBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Debug.SetConsoleEnabled(false);
-        host = new HeadlessHost(new HostOptions
-        {
-            FixedDelta = FRAME,
-            DataDirectory = Path.Combine(Path.GetTempPath(), "quillstone-bench-economy"),
-            ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
-        });
-        new GameObject("Initializer").AddComponent<Tween>().Init(300, 30, 30, false);
-        SaveController.Init(0f, clearSave: true);
-        CurrencyController.Init(CurrencyDatabaseLoader.LoadFromContent());
+        host = BenchGame.Host("economy");
+        BenchGame.Services();
         new FloatingCloud().Init();
 
         var panelObject = new GameObject("balance");

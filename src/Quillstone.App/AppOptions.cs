@@ -15,7 +15,10 @@ public sealed class AppOptions
           --size WxH           window size in pixels (default: as the last run left it, else 540x960)
           --autoplay           let the bot play the levels
           --page NAME          once loaded, show a page: menu, hud, complete, gameover, settings, message, loading
-          --validate-levels    check every authored level, list the faults and quit
+          --level N            play level N now, as if it had been reached (the save keeps it)
+          --colors NAME        show the colour scheme NAME first (then the others in turn)
+          --validate-content   check every content file, list the faults and quit
+                               (--validate-levels is the same)
           --help               show this text
         """;
 
@@ -41,9 +44,16 @@ public sealed class AppOptions
     /// <summary>A page to show once the game has loaded (for looking at it and for screenshots).</summary>
     public string? Page { get; private set; }
 
+    /// <summary>A level to play at once instead of the saved one (for looking at a level).</summary>
+    public int? Level { get; private set; }
+
+    /// <summary>The colour scheme of the first attempt (for looking at a scheme).</summary>
+    public string? Colors { get; private set; }
+
     public bool Help { get; private set; }
 
-    public bool ValidateLevels { get; private set; }
+    /// <summary>Check the content and quit (--validate-content, or its older name --validate-levels).</summary>
+    public bool ValidateContent { get; private set; }
 
     /// <summary>Parses the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -69,8 +79,8 @@ public sealed class AppOptions
                     case "--autoplay":
                         options.Autoplay = true;
                         break;
-                    case "--validate-levels":
-                        options.ValidateLevels = true;
+                    case "--validate-content" or "--validate-levels":
+                        options.ValidateContent = true;
                         break;
                     case "--help" or "-h":
                         options.Help = true;
@@ -95,6 +105,15 @@ public sealed class AppOptions
                         if (!PageShowcase.Names.Contains(page))
                             throw new FormatException("--page takes one of: " + string.Join(", ", PageShowcase.Names));
                         options.Page = page;
+                        break;
+                    case "--level":
+                        var level = int.Parse(Value(), NumberStyles.None, CultureInfo.InvariantCulture);
+                        if (level < 1)
+                            throw new FormatException("--level must be at least 1");
+                        options.Level = level;
+                        break;
+                    case "--colors":
+                        options.Colors = Value();
                         break;
                     case "--data-dir":
                         options.DataDirectory = Value();

@@ -23,8 +23,8 @@ public static class Program
             Console.WriteLine(AppOptions.USAGE);
             return 0;
         }
-        if (options.ValidateLevels)
-            return ValidateLevelsCommand.Run(Console.Out, Application.contentPath);
+        if (options.ValidateContent)
+            return ValidateContentCommand.Run(Console.Out, Application.contentPath);
         return Run(options);
     }
 

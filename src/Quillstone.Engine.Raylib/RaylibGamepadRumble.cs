@@ -13,7 +13,7 @@ internal sealed class RaylibGamepadRumble : IGamepadRumble
     private const int GAMEPAD = 0;
 
     /// <summary>Whether the native library vibrates gamepads; false for the GLFW desktop build.</summary>
-    internal static bool NativeVibration { get; set; }
+    internal static bool NativeVibration { get; }
 
     public bool IsAvailable => NativeVibration && RL.IsGamepadAvailable(GAMEPAD);
 

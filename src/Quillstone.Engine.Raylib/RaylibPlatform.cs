@@ -8,7 +8,7 @@ namespace Quillstone.Engine.Raylib;
 /// <summary>The raylib window as the engine's platform: events, size, focus, full screen and the system browser.</summary>
 internal sealed class RaylibPlatform : IHostPlatform, IWindowControl
 {
-    private readonly RaylibPointer pointer = new();
+    private readonly RaylibPointer pointer = new(X11ButtonEvents.TryOpen());
     private readonly RaylibKeys keys = new();
     private bool open;
     private WindowPlacement windowed;
@@ -137,6 +137,7 @@ internal sealed class RaylibPlatform : IHostPlatform, IWindowControl
         if (!open)
             return;
         open = false;
+        pointer.Dispose();
         RL.CloseWindow();
     }
 }

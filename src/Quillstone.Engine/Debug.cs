@@ -61,6 +61,7 @@ public sealed class LogCapture : ILogSink, IDisposable
 /// <summary>Logging at three levels to pluggable sinks. Safe to call from any thread.</summary>
 public static class Debug
 {
+    [KeptAcrossRuns("a sink belongs to whoever added it; a test's log capture may span several runs")]
     private static ILogSink[] sinks = { new ConsoleLogSink() };
     private static readonly object gate = new();
 

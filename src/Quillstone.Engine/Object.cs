@@ -6,6 +6,7 @@ namespace Quillstone.Engine;
 /// </summary>
 public abstract class Object
 {
+    [KeptAcrossRuns("instance ids never repeat within the process, so an id from an earlier run never finds a new object")]
     private static int nextInstanceId = 1;
 
     private int instanceId = Interlocked.Increment(ref nextInstanceId);

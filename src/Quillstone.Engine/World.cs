@@ -10,6 +10,7 @@ namespace Quillstone.Engine;
 /// </summary>
 internal sealed class World
 {
+    [KeptAcrossRuns("the host begins and ends the world around each run itself")]
     private static World? current;
 
     private readonly BehaviourList updates = new(BehaviourCallbacks.Update);
@@ -30,6 +31,7 @@ internal sealed class World
     public static World Current => current ??= new World();
 
     /// <summary>Exceptions from behaviours are rethrown (tests) or logged and skipped (the shipped game).</summary>
+    [field: KeptAcrossRuns("every host sets it at its start and clears it at its end")]
     public static bool RethrowExceptions { get; set; }
 
     public SceneRegistry Scenes { get; }

@@ -43,40 +43,65 @@ public sealed class ProgramTests
         Assert.True(save.currentLevelNumber >= 2, "the run ended on level " + save.currentLevelNumber);
     }
 
-    [Fact]
-    public void Validating_the_shipped_levels_lists_no_fault_and_succeeds()
+    [Theory]
+    [InlineData("--validate-content")]
+    [InlineData("--validate-levels")]
+    public void Validating_the_shipped_content_lists_no_fault_and_succeeds(string option)
     {
         var output = new StringWriter();
-
-        var code = ValidateLevelsCommand.Run(output, Path.Combine(AppContext.BaseDirectory, "content"));
-
-        Assert.Equal(0, code);
-        Assert.Matches(@"levels_database\.json: \d+ levels checked, 0 faults", output.ToString());
+        var old = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            Assert.Equal(0, Program.Main([option]));
+        }
+        finally
+        {
+            Console.SetOut(old);
+        }
+        Assert.Matches(@"^content: \d+ files checked, 0 faults\s*$", output.ToString());
     }
 
     [Fact]
-    public void Validating_broken_levels_names_each_fault_and_fails()
+    public void Validating_broken_levels_names_each_fault_once_by_its_content_path_and_fails()
     {
-        var content = Directory.CreateTempSubdirectory("quillstone-app-levels-").FullName;
+        var content = CopyOfShippedContent();
         try
         {
-            Directory.CreateDirectory(Path.Combine(content, "levels"));
             File.WriteAllText(Path.Combine(content, "levels", "levels_database.json"), """{ "levels": ["a.json", "b.json"], "items": [] }""");
             File.WriteAllText(Path.Combine(content, "levels", "a.json"), """{ "items": [ { "item": 0, "type": 0, "position": [2.75, 0.2, 1.2], "rotation": [0, 0, 0], "scale": [0.4, 0.4, 0.4] } ] }""");
             var output = new StringWriter();
 
-            var code = ValidateLevelsCommand.Run(output, content);
+            var code = ValidateContentCommand.Run(output, content);
 
             Assert.Equal(1, code);
             var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
-            Assert.Contains(lines, l => l.Contains("a.json (level 1), stage 1, items[0]", StringComparison.Ordinal) && l.Contains("hole's start", StringComparison.Ordinal));
-            Assert.Contains(lines, l => l.Contains("a.json (level 1), stage 2: has no normal item", StringComparison.Ordinal));
-            Assert.Contains(lines, l => l.Contains("b.json (level 2): the level file does not exist", StringComparison.Ordinal));
-            Assert.EndsWith("1 levels checked, 3 faults", lines[^1], StringComparison.Ordinal);
+            Assert.Contains(lines, l => l.StartsWith("levels/a.json (level 1), stage 1, items[0]", StringComparison.Ordinal) && l.Contains("hole's start", StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.StartsWith("levels/a.json (level 1), stage 2: has no normal item", StringComparison.Ordinal));
+            Assert.Contains("levels/b.json (level 2): the level file does not exist", lines);
+            Assert.Contains(lines, l => l.StartsWith("levels/levels_database.json: 'items' has no entry for kind Cube", StringComparison.Ordinal));
+            Assert.All(lines, l => Assert.DoesNotContain(content, l, StringComparison.Ordinal));
+            Assert.EndsWith("4 faults", lines[^1], StringComparison.Ordinal);
+            Assert.Equal(5, lines.Length);
         }
         finally
         {
             Directory.Delete(content, true);
         }
     }
+
+    /// <summary>A throwaway copy of the content the tests ship with, to break one file of.</summary>
+    internal static string CopyOfShippedContent()
+    {
+        var source = Path.Combine(AppContext.BaseDirectory, "content");
+        var target = Directory.CreateTempSubdirectory("quillstone-content-").FullName;
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(target, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        return target;
+    }
+
 }

@@ -71,8 +71,8 @@ check_linux() {
   local home=$tmp/home
   mkdir -p "$home"
   local run=(env -i HOME="$home" PATH=/usr/bin:/bin)
-  if ! "${run[@]}" "$d/Quillstone" --validate-levels >"$tmp/validate.log" 2>&1; then
-    fail "--validate-levels failed:"; sed 's/^/    /' "$tmp/validate.log" >&2
+  if ! "${run[@]}" "$d/Quillstone" --validate-content >"$tmp/validate.log" 2>&1; then
+    fail "--validate-content failed:"; sed 's/^/    /' "$tmp/validate.log" >&2
   fi
   if ! "${run[@]}" "$d/Quillstone" --headless --autoplay --frames 1200 --data-dir "$tmp/data" >"$tmp/run.log" 2>&1; then
     fail "a headless run failed:"; tail -n 20 "$tmp/run.log" | sed 's/^/    /' >&2

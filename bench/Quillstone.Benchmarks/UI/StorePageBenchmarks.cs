@@ -12,26 +12,14 @@ namespace Quillstone.Benchmarks;
 [MemoryDiagnoser]
 public class StorePageBenchmarks
 {
-    private const float FRAME = 1f / 60f;
-
     private HeadlessHost host = null!;
     private UISkinStore page = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        Debug.SetConsoleEnabled(false);
-        host = new HeadlessHost(new HostOptions
-        {
-            Width = 540,
-            Height = 960,
-            FixedDelta = FRAME,
-            DataDirectory = Path.Combine(Path.GetTempPath(), "quillstone-bench-store"),
-            ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
-        });
-        SaveController.Init(0f, clearSave: true);
-        new GameObject("Initializer").AddComponent<Tween>().Init(300, 30, 30, false);
-        CurrencyController.Init(CurrencyDatabaseLoader.LoadFromContent());
+        host = BenchGame.Host("store");
+        BenchGame.Services();
         CurrencyController.Set(CurrencyType.Coins, 600);
 
         var skins = HoleSkinsDatabaseLoader.LoadFromContent();

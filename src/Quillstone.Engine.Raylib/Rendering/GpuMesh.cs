@@ -15,6 +15,7 @@ internal sealed unsafe class GpuMesh
 {
     private const int MAX_VERTICES = ushort.MaxValue + 1;
 
+    [KeptAcrossRuns("GPU mesh ids never repeat within the process")]
     private static int nextId;
 
     private RMesh mesh;

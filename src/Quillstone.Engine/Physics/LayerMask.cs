@@ -14,6 +14,24 @@ public struct LayerMask : IEquatable<LayerMask>
 
     public static implicit operator LayerMask(int value) => new(value);
 
+    /// <summary>The layer file's path, relative to the content folder.</summary>
+    public const string LAYER_FILE = PhysicsLayers.FILE;
+
+    /// <summary>The 32 layer names a layer file defines (empty for unnamed ones); throws <see cref="InvalidDataException"/> naming the file and member on bad content.</summary>
+    public static string[] ReadLayerNames(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException(path + ": cannot be read: " + e.Message, e);
+        }
+        return PhysicsLayers.Parse(text, path).Names;
+    }
+
     /// <summary>The index of the layer called <paramref name="layerName"/>, or -1 when there is none.</summary>
     public static int NameToLayer(string layerName) => PhysicsLayers.NameToLayer(layerName);
 

@@ -20,6 +20,7 @@ internal static class PhysicsLayers
     static PhysicsLayers() => StaticState.Register(Reset);
 
     /// <summary>Grows whenever the matrix changes, so the physics world can drop contacts that are now ignored.</summary>
+    [field: KeptAcrossRuns("it only grows, so a physics world never mistakes a new matrix for the one it saw")]
     public static int MatrixVersion { get; private set; }
 
     public static int NameToLayer(string layerName)

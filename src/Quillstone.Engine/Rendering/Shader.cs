@@ -14,6 +14,7 @@ public sealed class Shader
 
     private static readonly ConcurrentDictionary<string, int> propertyIds = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<string, Shader> byName = new(StringComparer.Ordinal);
+    [KeptAcrossRuns("property ids are process-wide, like the names they stand for")]
     private static int nextPropertyId;
 
     /// <summary>Diffuse lighting from the directional lights plus ambient, "_EMISSION" adds "_EmissionColor".</summary>

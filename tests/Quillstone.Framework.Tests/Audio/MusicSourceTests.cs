@@ -49,10 +49,12 @@ public sealed class MusicSourceTests : IDisposable
         Assert.Same(second, MusicSource.ActiveMusicSource);
     }
 
-    [Fact]
-    public void Music_switch_silences_the_playing_music_and_brings_it_back()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void Music_switch_silences_the_playing_music_and_brings_it_back_at_its_authored_volume(float authored)
     {
-        var music = NewMusic("Menu", 1f);
+        var music = NewMusic("Menu", authored);
         music.Activate();
         services.RunSeconds(0.4f);
 
@@ -61,7 +63,7 @@ public sealed class MusicSourceTests : IDisposable
         Assert.True(music.AudioSource.isPlaying);
 
         AudioController.SetVolume(AudioType.Music, 1f);
-        Assert.Equal(1f, music.AudioSource.volume);
+        Assert.Equal(authored, music.AudioSource.volume);
     }
 
     [Fact]

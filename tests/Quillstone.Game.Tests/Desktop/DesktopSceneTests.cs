@@ -106,6 +106,33 @@ public sealed class DesktopSceneTests
     }
 
     [Fact]
+    public void Esc_during_the_stage_move_opens_no_pause_panel_and_a_restart_from_the_panel_stops_both_moves()
+    {
+        using var f = new GameSceneFixture();
+        f.Tap();
+        f.Drop(f.Stage(true, LevelItemBehaviour.ItemType.Normal));
+        f.RunUntil("the stage move begins", () => GameSceneFixture.State == GameController.LevelState.Changing, 1f);
+        f.RunSeconds(1f);
+        Key(f, Engine.Input.Key.Escape);
+        Assert.False(UIController.IsDisplayed<UIPause>());
+        Assert.Equal(1f, Time.timeScale);
+
+        // Whatever brings the panel up mid-move, its Menu button starts a clean attempt.
+        UIController.ShowPage<UIPause>();
+        PauseController.instance!.SetMenuPause(true);
+        f.Host.RunFrame();
+        UIController.GetPage<UIPause>()!.menuButton!.onClick.Invoke();
+        f.RunUntil("the main menu is back", () => GameController.WaitingForTap && UIController.IsDisplayed<UIMainMenu>(), 2f);
+        var camera = f.Scene.Camera;
+        f.RunSeconds(6f);
+        Assert.Equal(GameController.LevelState.First, GameSceneFixture.State);
+        Assert.Equal(new Vector3(GroundGenerator.PLAYGROUND_WIDTH / 2f, 0f, GroundGenerator.HOLE_INITIAL_OFFSET_Z), f.Scene.Hole.position);
+        Assert.Equal(camera.stageOnePosition, camera.transform.position);
+        Assert.False(TouchController.instance!.IsTouchActive);
+        Assert.False(GroundGenerator.stopVerticalMeshGen);
+    }
+
+    [Fact]
     public void The_pause_panel_leads_to_the_settings_and_back_and_to_the_main_menu()
     {
         using var f = new GameSceneFixture();

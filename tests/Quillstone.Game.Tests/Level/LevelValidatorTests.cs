@@ -38,6 +38,8 @@ public sealed class LevelValidatorTests
         { "an item boxed in by obstacles", [.. Box(4f, 5f), Cube(4f, 5f)], LevelRule.Reach, 1, 10 },
         { "an item between two obstacles too close together to take it", [Cube(3.6f, 5f, ItemType.Obstacle, 0.6f), Sphere(4.2f, 5f, 0.2f), Cube(4.8f, 5f, ItemType.Obstacle, 0.6f)], LevelRule.Reach, 1, 3 },
         { "an unknown kind", [Place((Item)9, ItemType.Normal, new Vector3(3f, 0.2f, 5f), Vector3.Zero, new Vector3(0.4f))], LevelRule.Data, 1, 2 },
+        { "an obstacle as large as the world", [Place(Item.Cube, ItemType.Obstacle, new Vector3(3f, 5e29f, 5f), Vector3.Zero, new Vector3(1e30f))], LevelRule.Scale, 1, 2 },
+        { "an item far off in space", [Place(Item.Cube, ItemType.Normal, new Vector3(3f, 0.2f, 5f) + new Vector3(1e20f, 0f, 0f), Vector3.Zero, new Vector3(0.4f))], LevelRule.Bounds, 1, 2 },
         { "a position that is no number", [Place(Item.Cube, ItemType.Normal, new Vector3(3f, float.NaN, 5f), Vector3.Zero, new Vector3(0.4f))], LevelRule.Data, 1, 2 },
     };
 

@@ -4,8 +4,7 @@ using Quillstone.Engine.Hosting;
 namespace Quillstone.Game.Tests.Session;
 
 /// <summary>
-/// The game scene on a headless host with the framework services it needs (save system, tween
-/// engine), and the steps a test takes as a player would: tap, let items fall, wait.
+/// The game scene on a headless host, brought up by the game's own start-up modules, and the steps a test takes as a player would: tap, let items fall, wait.
 /// </summary>
 internal sealed class GameSceneFixture : IDisposable
 {
@@ -23,18 +22,16 @@ internal sealed class GameSceneFixture : IDisposable
         this.dataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "quillstone-session-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(new HostOptions { RethrowExceptions = true, DataDirectory = this.dataDirectory, FixedDelta = frameDelta, RandomSeed = 3, Width = width, Height = height });
         Log = new LogCapture();
-        var tweenHost = new GameObject("[TWEEN]").AddComponent<Tween>();
-        tweenHost.Init(300, 50, 50, false);
-        // What the start-up modules do before the game scene exists.
-        SaveController.Init(0f);
-        AudioController.Init(AudioClips.Load(), 4);
-        CurrencyController.Init(CurrencyDatabaseLoader.LoadFromContent());
-        if (monetization != null)
-            Monetization.Init(monetization);
-        Haptic.Init();
-        var templates = GameScene.CreateItemTemplates();
-        var levels = database != null ? database(templates) : LevelsDatabaseLoader.Load(templates.Create);
-        Scene = GameScene.Build(levels, new GameData(5, vibrationCooldown), templates, GameScene.LoadAspectRatios(), colorPresets);
+        // Ads only where a test brings their settings; the auto-save tick off so a test decides when the save is written.
+        Scene = GameBoot.Game(new GameBootOptions
+        {
+            LeaveOut = monetization == null ? BootModules.Monetization : BootModules.None,
+            Monetization = monetization,
+            AutoSaveDelay = 0f,
+            Levels = database,
+            GameData = new GameData(5, vibrationCooldown),
+            ColorPresets = colorPresets,
+        });
         if (level.HasValue)
             GameController.CurrentLevelNumber = level.Value;
         if (start)

@@ -10,10 +10,7 @@ public sealed class GameStartupTests
     {
         using var host = TestHost.Create();
         using var log = new LogCapture();
-        // The tween engine has no start-up module yet; its host is made here, as that module would.
-        new GameObject("[TWEEN]").AddComponent<Tween>().Init(300, 50, 50, false);
-
-        host.Boot([InitialScene.Definition(0), GameScene.Definition(1)]);
+        GameBoot.Boot(host);
         Assert.True(host.RunUntil(() => GameController.instance != null, 600), "the game scene never loaded");
         host.RunFrame();
 

@@ -16,6 +16,9 @@ internal sealed class StoreFixture : IDisposable
     public readonly SkinStoreController store;
     public readonly RecordingPage page = new();
 
+    /// <summary>What the store's controller needs of start-up: the save system and the currencies.</summary>
+    public const BootModules OnlyEconomy = BootModules.SystemMessages | BootModules.Tween | BootModules.Audio | BootModules.Haptic | BootModules.Monetization | BootModules.ScreenSettings;
+
     public StoreFixture(string dataDirectory, SkinStoreDatabase? catalogue = null, HoleSkinsDatabase? skinsDatabase = null)
     {
         host = new HeadlessHost(new HostOptions
@@ -25,8 +28,7 @@ internal sealed class StoreFixture : IDisposable
             DataDirectory = dataDirectory,
             ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
         });
-        SaveController.Init(0f);
-        CurrencyController.Init(CurrencyDatabaseLoader.LoadFromContent());
+        GameBoot.Services(new GameBootOptions { LeaveOut = OnlyEconomy, AutoSaveDelay = 0f });
 
         skins = skinsDatabase ?? HoleSkinsDatabaseLoader.LoadFromContent();
         var session = new GameObject("session");

@@ -28,6 +28,9 @@ public sealed class MusicSource : Behaviour
 
     private float volumeMultiplier = 1f;
 
+    // Where the fades left the music (0 silent … 1 full), kept so the switch restores it.
+    private float fadeLevel = 1f;
+
     static MusicSource() => StaticState.Register(UnloadStatic);
 
     public static MusicSource? ActiveMusicSource => activeMusicSource;
@@ -76,6 +79,7 @@ public sealed class MusicSource : Behaviour
 
     public void SetVolume(float volume)
     {
+        fadeLevel = volume;
         if (audioSource != null)
             audioSource.volume = AudioController.GetVolume(AudioType.Music) * volume * volumeMultiplier;
     }
@@ -93,11 +97,11 @@ public sealed class MusicSource : Behaviour
 
     public bool IsActive() => activeMusicSource == this;
 
-    /// <summary>The settings switch sets the music's volume directly (the authored multiplier is not applied here).</summary>
+    /// <summary>The settings switch: the music comes back at its authored volume and wherever its fade stands.</summary>
     public void OnVolumeChanged(AudioType audioType, float volume)
     {
         if (audioType == AudioType.Music && audioSource != null)
-            audioSource.volume = volume;
+            audioSource.volume = volume * fadeLevel * volumeMultiplier;
     }
 
     public static void UnloadStatic()

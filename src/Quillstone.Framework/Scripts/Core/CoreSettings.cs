@@ -2,14 +2,14 @@ using Quillstone.Engine;
 
 namespace Quillstone;
 
-/// <summary>Project settings of the authoring tools; nothing reads them while the game runs.</summary>
+/// <summary>Project-wide settings of the framework (folders, the first scene, the placeholder ads' colours); nothing reads them while the game runs.</summary>
 public sealed class CoreSettings
 {
     public string dataFolder = "Data";
     public string scenesFolder = "Scenes";
     public string initSceneName = InitialScene.NAME;
 
-    /// <summary>The authoring tools open the initial scene first when play starts.</summary>
+    /// <summary>A run always begins with the initial scene, whichever scene it was asked for.</summary>
     public bool autoLoadInitializer = true;
 
     public bool showFrameworkMenu = true;

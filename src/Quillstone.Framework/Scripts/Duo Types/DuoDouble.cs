@@ -7,6 +7,7 @@ namespace Quillstone;
 public struct DuoDouble : IEquatable<DuoDouble>
 {
     // One generator for every pair, made the first time a pair draws.
+    [Engine.KeptAcrossRuns("unseeded: no run can repeat its draws, so there is nothing to restore")]
     private static System.Random? generator;
 
     public double firstValue;

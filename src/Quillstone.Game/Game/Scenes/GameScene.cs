@@ -38,7 +38,6 @@ public static class GameScene
     // Colours until the colour presets take the shared materials over at each attempt.
     private static readonly Color ItemColor = new(1f, 0.82f, 0.4f, 1f);
     private static readonly Color ObstacleColor = new(0.94f, 0.28f, 0.44f, 1f);
-    private static readonly Color GatesColor = new(0.36f, 0.76f, 0.66f, 1f);
     private static readonly Color GroundColor = new(0.56f, 0.89f, 0.81f, 1f);
     private static readonly Color BordersColor = new(0.36f, 0.76f, 0.66f, 1f);
     private static readonly Color BackSeaColor = new(0.25f, 0.65f, 0.84f, 1f);
@@ -114,7 +113,7 @@ public static class GameScene
         // Pickups in quick succession climb in pitch.
         session.pickupAudioHandler = new AudioClipHandler { audioType = AudioType.Sound, advancedSettings = true, dynamicPitch = true };
         levels.levelsDatabase = levelsDatabase;
-        levels.gatesTransform = BuildGates();
+        levels.gatesTransform = BuildGates(bordersMaterial);
         levels.pathSpheresTemplateTransform = BuildPathSphereMarkers();
         levels.pathSpheresOffset = new Vector3(LevelController.PLAYGROUND_CENTER_X, PATH_SPHERE_SIZE / 2f, 0f);
         levels.holeTransform = hole;
@@ -185,8 +184,11 @@ public static class GameScene
         return music;
     }
 
-    /// <summary>A low wall across the path's mouth; it flattens towards the ground when it opens.</summary>
-    private static Transform BuildGates()
+    /// <summary>
+    /// A low wall across the path's mouth; it flattens towards the ground when it opens. It is
+    /// drawn like the borders, so every colour scheme keeps it apart from the ground.
+    /// </summary>
+    private static Transform BuildGates(Material bordersMaterial)
     {
         var gates = new GameObject(GATES_NAME).transform;
         gates.position = new Vector3(LevelController.PLAYGROUND_CENTER_X, 0f, LevelController.FIRST_STAGE_MAX_Z);
@@ -195,7 +197,7 @@ public static class GameScene
         wall.transform.localPosition = new Vector3(0f, 0.3f, 0f);
         wall.transform.localScale = new Vector3(1.1f, 0.6f, 0.12f);
         wall.AddComponent<MeshFilter>().sharedMesh = PrimitiveMeshes.Cube(1f);
-        wall.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Lit) { name = "Gates", color = GatesColor };
+        wall.AddComponent<MeshRenderer>().sharedMaterial = bordersMaterial;
         wall.AddComponent<BoxCollider>().size = Vector3.One;
         return gates;
     }

@@ -11,11 +11,13 @@ namespace Quillstone;
 public static class SceneLighting
 {
     public static readonly Color Ambient = new(0.44f, 0.44f, 0.5f, 1f);
+    public static readonly Color SunColor = new(1f, 0.96f, 0.88f);
+    public const float SUN_INTENSITY = 0.62f;
 
     public static void Build()
     {
         RenderSettings.ambientLight = Ambient;
-        Light("Sun", new Vector3(52f, 28f, 0f), new Color(1f, 0.96f, 0.88f), 0.62f);
+        Light("Sun", new Vector3(52f, 28f, 0f), SunColor, SUN_INTENSITY);
         Light("Fill", new Vector3(35f, -150f, 0f), new Color(0.75f, 0.82f, 1f), 0.16f);
     }
 

@@ -70,12 +70,7 @@ public sealed class CurrencyWidgetsTests
         public static WidgetScene Start()
         {
             var host = new HeadlessHost(StorePageScene.Options(StorePageScene.NewDataDirectory(), 540, 960));
-            SaveController.Init(0f);
-            var initializer = new GameObject("Initializer");
-            Object.DontDestroyOnLoad(initializer);
-            initializer.AddComponent<Tween>().Init(100, 10, 0, false);
-            AudioController.Init(AudioClips.Load(), 2);
-            CurrencyController.Init(CurrencyDatabaseLoader.LoadFromContent());
+            GameBoot.Services(new GameBootOptions { LeaveOut = BootModules.SystemMessages | BootModules.Haptic | BootModules.Monetization, AutoSaveDelay = 0f });
             StoreSprites.Register(null, null);
             new GameObject("EventSystem").AddComponent<EventSystem>();
             var ui = GameObject.CreateWith<RectTransform>("UI");

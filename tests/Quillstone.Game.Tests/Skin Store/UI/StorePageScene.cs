@@ -43,20 +43,18 @@ internal sealed class StorePageScene : IDisposable
     /// <param name="withAds">starts the advertising module with its test provider (consent step off), as start-up does.</param>
     public static (SkinController Skins, SkinStoreController Store, UISkinStore Page, UIMainMenu Menu, Button StoreButton) BuildWorld(SkinStoreDatabase? catalogue, bool withAds = false)
     {
-        SaveController.Init(0f);
-        var initializer = new GameObject("Initializer");
-        Object.DontDestroyOnLoad(initializer);
-        initializer.AddComponent<Tween>().Init(300, 30, 0, false);
-        var messages = Object.Instantiate(SystemMessageTemplate.Create());
-        Object.DontDestroyOnLoad(messages);
-        AudioController.Init(AudioClips.Load(), 4);
-        CurrencyController.Init(CurrencyDatabaseLoader.LoadFromContent());
+        MonetizationSettings? monetization = null;
         if (withAds)
         {
-            var monetization = new MonetizationSettings();
+            monetization = new MonetizationSettings();
             monetization.adsSettings.isUMPEnabled = false;
-            new MonetizationInitModule { settings = monetization }.CreateComponent();
         }
+        GameBoot.Services(new GameBootOptions
+        {
+            LeaveOut = BootModules.Haptic | (withAds ? BootModules.None : BootModules.Monetization),
+            Monetization = monetization,
+            AutoSaveDelay = 0f,
+        });
 
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var ui = GameObject.CreateWith<RectTransform>("UI");

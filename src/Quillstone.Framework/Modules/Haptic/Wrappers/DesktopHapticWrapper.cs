@@ -5,7 +5,7 @@ namespace Quillstone;
 /// <summary>
 /// The desktop's vibrator is a gamepad's rumble motors: one-shots and registered patterns rumble
 /// a connected gamepad when the host offers rumble, and do nothing otherwise. Calls are logged
-/// as on the editor (verbose logging only).
+/// by the logging wrapper underneath (verbose logging only).
 /// </summary>
 public sealed class DesktopHapticWrapper : EditorHapticWrapper
 {

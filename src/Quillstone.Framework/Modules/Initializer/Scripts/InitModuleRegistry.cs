@@ -48,7 +48,7 @@ public static class InitModuleRegistry
             return entries.ContainsKey(path);
     }
 
-    /// <summary>The registration entries, ranked as the authoring tool lists them: core first, then by order, highest first.</summary>
+    /// <summary>The registration entries, in listing order: core first, then by order, highest first.</summary>
     public static IReadOnlyList<RegisterModuleAttribute> Registered()
     {
         lock (gate)

@@ -19,6 +19,18 @@ public static class InitialScene
     /// <summary>Builds the scene's objects: the initializer first, so its modules run before anything else wakes.</summary>
     public static void Build(ProjectInitSettings? settings, Action<GameObject>? addLoadingView = null, Func<GameObject>? systemMessageTemplate = null)
     {
+        BuildInitializer(settings, systemMessageTemplate);
+
+        var loadingScreen = new GameObject("Loading Screen");
+        loadingScreen.SetActive(false);
+        addLoadingView?.Invoke(loadingScreen);
+        loadingScreen.AddComponent<LoadingGraphics>();
+        loadingScreen.SetActive(true);
+    }
+
+    /// <summary>The initializer alone: its modules have run when this returns; it starts loading at its first frame unless told to wait.</summary>
+    public static Initializer BuildInitializer(ProjectInitSettings? settings, Func<GameObject>? systemMessageTemplate = null)
+    {
         var initializerSettings = settings?.GetModule<InitializerInitModule>();
         if (systemMessageTemplate != null && initializerSettings != null && initializerSettings.systemMessagePrefab == null)
             initializerSettings.systemMessagePrefab = systemMessageTemplate();
@@ -29,12 +41,7 @@ public static class InitialScene
         var initializer = root.AddComponent<Initializer>();
         initializer.initSettings = settings;
         root.SetActive(true);
-
-        var loadingScreen = new GameObject("Loading Screen");
-        loadingScreen.SetActive(false);
-        addLoadingView?.Invoke(loadingScreen);
-        loadingScreen.AddComponent<LoadingGraphics>();
-        loadingScreen.SetActive(true);
+        return initializer;
     }
 
     private static ProjectInitSettings? LoadSettings()

@@ -3,10 +3,8 @@ namespace Quillstone;
 /// <summary>Storage back end of the save container.</summary>
 public abstract class BaseSaveWrapper
 {
-    private static BaseSaveWrapper? activeWrapper;
-
-    /// <summary>The back end in use; the file back end, made on first use.</summary>
-    public static BaseSaveWrapper ActiveWrapper => activeWrapper ??= new DefaultSaveWrapper();
+    /// <summary>The back end in use: the file back end, which holds no state of its own.</summary>
+    public static BaseSaveWrapper ActiveWrapper { get; } = new DefaultSaveWrapper();
 
     public abstract GlobalSave Load(string fileName);
 

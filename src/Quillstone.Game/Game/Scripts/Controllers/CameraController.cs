@@ -17,8 +17,8 @@ public sealed class CameraController : Behaviour
     public static CameraController? instance;
 
     /// <summary>Reference placements for authoring the table; the game reads the table instead.</summary>
-    public static Vector3 STAGE_ONE_CAM_POS_EDITOR = new(2.75f, 10.3f, -0.7f);
-    public static Vector3 STAGE_TWO_CAM_POS_EDITOR = new(2.75f, 10.3f, 14.8f);
+    public static readonly Vector3 STAGE_ONE_CAM_POS_EDITOR = new(2.75f, 10.3f, -0.7f);
+    public static readonly Vector3 STAGE_TWO_CAM_POS_EDITOR = new(2.75f, 10.3f, 14.8f);
 
     static CameraController() => StaticState.Register(() => instance = null);
 
@@ -29,6 +29,8 @@ public sealed class CameraController : Behaviour
     public CameraAspectSetuper? aspectSetuper;
     public ParticleSystem? completeParticleSystem;
     public Transform? transformRef;
+
+    private Coroutine? stageMove;
 
     /// <summary>Picks the placement for this screen once and puts the camera over the first playground.</summary>
     public void Init()
@@ -61,7 +63,13 @@ public sealed class CameraController : Behaviour
         t.position += stageOnePosition - previous;
     }
 
-    public void InitCameraOnFirstStage() => (transformRef ?? transform).position = stageOnePosition;
+    /// <summary>Over the first playground at once; a stage move still under way ends here.</summary>
+    public void InitCameraOnFirstStage()
+    {
+        StopCoroutine(stageMove);
+        stageMove = null;
+        (transformRef ?? transform).position = stageOnePosition;
+    }
 
     /// <summary>The camera's stage move, resumed after every physics step; ends exactly over the second playground.</summary>
     public IEnumerator MoveCameraToNextStage()
@@ -77,7 +85,11 @@ public sealed class CameraController : Behaviour
         t.position = stageTwoPosition;
     }
 
-    public void MoveToSecondStage() => StartCoroutine(MoveCameraToNextStage());
+    public void MoveToSecondStage()
+    {
+        StopCoroutine(stageMove);
+        stageMove = StartCoroutine(MoveCameraToNextStage());
+    }
 
     public void ShakeCamera()
     {

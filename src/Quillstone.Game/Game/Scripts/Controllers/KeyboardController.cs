@@ -17,9 +17,12 @@ public sealed class KeyboardController : Behaviour
 
     static KeyboardController() => StaticState.Register(() => instance = null);
 
-    /// <summary>The hole is in play: a stage (or the move between them) runs and nothing stands over it.</summary>
+    /// <summary>
+    /// The hole is in play: a stage runs and nothing stands over it. The move between the stages is
+    /// not play: the pause panel could restart the attempt from the middle of it.
+    /// </summary>
     public static bool IsPlaying =>
-        GameController.CurrentState is GameController.LevelState.First or GameController.LevelState.Second or GameController.LevelState.Changing &&
+        GameController.CurrentState is GameController.LevelState.First or GameController.LevelState.Second &&
         !GameController.WaitingForTap && !PauseController.IsPaused && !OtherPageShown();
 
     protected override void Awake() => instance = this;

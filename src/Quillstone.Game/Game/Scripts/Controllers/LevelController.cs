@@ -48,6 +48,7 @@ public sealed class LevelController : Behaviour
     private readonly List<IPool> itemsPools = new();
     private readonly List<LevelItemBehaviour> firstStageObstaclesList = new();
     private TweenCase? gatesTween;
+    private Coroutine? stageMove;
     private SimpleCallback? onGatesOpened;
 
     /// <summary>The level laid out last; null before the first layout.</summary>
@@ -82,6 +83,7 @@ public sealed class LevelController : Behaviour
     /// <summary>Returns every object to its pool and lays out the level with that 1-based number.</summary>
     public void LoadLevel(int levelNumber)
     {
+        StopStageMove();
         for (var i = 0; i < itemsPools.Count; i++)
             itemsPools[i].ReturnToPoolEverything(false);
         firstStageObstaclesList.Clear();
@@ -135,7 +137,19 @@ public sealed class LevelController : Behaviour
             Debug.LogError("LevelController: no hole is set, so the hole cannot move to the second stage");
             return;
         }
-        StartCoroutine(MoveHoleToNextStage(holeTransform));
+        StopStageMove();
+        stageMove = StartCoroutine(MoveHoleToNextStage(holeTransform));
+    }
+
+    // A new layout never inherits a move still under way: the hole and the ground start over.
+    private void StopStageMove()
+    {
+        if (stageMove == null)
+            return;
+        StopCoroutine(stageMove);
+        stageMove = null;
+        HoleBehabiour.DisableAroundHoleMesh();
+        GroundGenerator.stopVerticalMeshGen = false;
     }
 
     protected override void OnDestroy()
@@ -256,6 +270,7 @@ public sealed class LevelController : Behaviour
             yield return step;
         }
 
+        stageMove = null;
         ActivateFirstStageObstacles();
         HoleBehabiour.DisableAroundHoleMesh();
         GameController.OnSecondStageReached();

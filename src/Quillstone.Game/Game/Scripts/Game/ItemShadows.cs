@@ -15,8 +15,13 @@ public sealed class ItemShadows : Behaviour
     /// <summary>Blob diameter relative to the object's larger ground extent.</summary>
     public const float SIZE_FACTOR = 1.7f;
 
-    /// <summary>Opacity at the blob's centre when its object stands on the ground.</summary>
+    /// <summary>Opacity at the blob's centre when its object stands on a light ground.</summary>
     public const float OPACITY = 0.34f;
+
+    /// <summary>Opacity on a black ground: a dark ground needs a deeper blob to show one at all.</summary>
+    public const float DARK_GROUND_OPACITY = 0.85f;
+
+    public static readonly Color ShadowColor = new(0.03f, 0.03f, 0.08f, OPACITY);
 
     // Just above the ground, under everything standing on it.
     private const float GROUND_LIFT = 0.004f;
@@ -40,7 +45,14 @@ public sealed class ItemShadows : Behaviour
     {
         quad = PrimitiveMeshes.Plane(1f, 1f);
         quad.name = "Item Shadow";
-        material = new Material(Shader.UnlitTransparent) { name = "Item Shadow", color = new Color(0.05f, 0.05f, 0.12f, OPACITY), mainTexture = CreateBlobTexture() };
+        material = new Material(Shader.UnlitTransparent) { name = "Item Shadow", color = ShadowColor, mainTexture = CreateBlobTexture() };
+    }
+
+    /// <summary>The blob's opacity on a ground of that colour: deeper the darker the ground.</summary>
+    public static float OpacityOn(Color ground)
+    {
+        var brightness = Mathf.Clamp01(0.2126f * ground.r + 0.7152f * ground.g + 0.0722f * ground.b);
+        return OPACITY + (DARK_GROUND_OPACITY - OPACITY) * (1f - brightness);
     }
 
     protected override void LateUpdate()
@@ -49,6 +61,7 @@ public sealed class ItemShadows : Behaviour
         if (levels == null)
             return;
         Collect(levels);
+        FollowGroundColor();
         var hole = HoleBehabiour.Transform?.position ?? new Vector3(-100f, 0f, -100f);
         for (var i = 0; i < items.Count; i++)
         {
@@ -85,6 +98,17 @@ public sealed class ItemShadows : Behaviour
             bt.position = new Vector3(p.X, GROUND_LIFT, p.Z);
             bt.localScale = new Vector3(size, 1f, size);
         }
+    }
+
+    // The colour schemes change the ground at every attempt.
+    private void FollowGroundColor()
+    {
+        var ground = ColorsController.instance?.groundMaterial;
+        if (ground == null || material == null)
+            return;
+        var opacity = OpacityOn(ground.color);
+        if (material.color.a != opacity)
+            material.color = ShadowColor with { a = opacity };
     }
 
     protected override void OnDestroy()

@@ -44,11 +44,14 @@ public sealed class ItemTemplates
     {
         foreach (var kind in Enum.GetValues<Item>())
         {
-            if (kind.ToString() == templateName)
+            if (NameOf(kind) == templateName)
                 return Create(kind);
         }
         return null;
     }
+
+    /// <summary>The name a catalogue gives the template of <paramref name="kind"/>.</summary>
+    public static string NameOf(Item kind) => kind.ToString();
 
     public GameObject Create(Item kind)
     {

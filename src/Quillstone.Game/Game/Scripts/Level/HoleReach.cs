@@ -28,15 +28,22 @@ internal sealed class HoleReach
         columns = (int)MathF.Round((GroundGenerator.PLAYGROUND_WIDTH - 2f * EDGE) / STEP) + 1;
         rows = (int)MathF.Round((GroundGenerator.PLAYGROUND_HEIGHT - 2f * EDGE) / STEP) + 1;
         var free = new bool[columns * rows];
-        for (var r = 0; r < rows; r++)
+        Array.Fill(free, true);
+        // Only the cells near an obstacle can be too close to it.
+        for (var i = 0; i < obstacles.Count; i++)
         {
-            for (var c = 0; c < columns; c++)
+            var (min, max) = obstacles[i].Bounds;
+            var c0 = Math.Max(0, (int)MathF.Floor((min.X - clearance - EDGE) / STEP));
+            var c1 = Math.Min(columns - 1, (int)MathF.Ceiling((max.X + clearance - EDGE) / STEP));
+            var r0 = Math.Max(0, (int)MathF.Floor((min.Y - clearance - nearZ - EDGE) / STEP));
+            var r1 = Math.Min(rows - 1, (int)MathF.Ceiling((max.Y + clearance - nearZ - EDGE) / STEP));
+            for (var r = r0; r <= r1; r++)
             {
-                var p = PointAt(c, r);
-                var clear = true;
-                for (var i = 0; i < obstacles.Count && clear; i++)
-                    clear = obstacles[i].DistanceTo(p) >= clearance;
-                free[r * columns + c] = clear;
+                for (var c = c0; c <= c1; c++)
+                {
+                    if (free[r * columns + c] && obstacles[i].DistanceTo(PointAt(c, r)) < clearance)
+                        free[r * columns + c] = false;
+                }
             }
         }
         reached = new bool[free.Length];

@@ -11,6 +11,9 @@ public sealed record LevelIssue(string File, int LevelNumber, int Stage, int Ite
 {
     public override string ToString()
     {
+        // A load fault's message already says where it is.
+        if (Message.StartsWith(File, StringComparison.Ordinal))
+            return Message;
         var where = File + " (level " + LevelNumber.ToString(CultureInfo.InvariantCulture) + ")";
         if (Stage > 0)
             where += ", stage " + Stage.ToString(CultureInfo.InvariantCulture);

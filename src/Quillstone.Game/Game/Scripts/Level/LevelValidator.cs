@@ -28,6 +28,9 @@ public static class LevelValidator
     /// <summary>Smallest size of an item on any axis; smaller ones are hard to see and slip through the ground's edge.</summary>
     public const float MIN_ITEM_SIZE = 0.15f;
 
+    /// <summary>Largest size of an item on any axis: past it an obstacle walls off the playground and the physics' contact sizes stop making sense.</summary>
+    public const float MAX_ITEM_SIZE = 3f;
+
     /// <summary>
     /// Highest an item may rest on another: the hole's volume reaches half a unit above the ground,
     /// and an item resting higher would hang in the air, still, once the one under it had fallen.
@@ -36,6 +39,9 @@ public static class LevelValidator
 
     public const float REST_TOLERANCE = 0.002f;
     public const float OVERLAP_TOLERANCE = 0.002f;
+
+    /// <summary>Beyond this a position is a typing slip, and the footprint maths would lose its precision.</summary>
+    public const float MAX_COORDINATE = 100f;
 
     public const int MAX_STAGE_NORMAL_ITEMS = 100;
     public const int MAX_STAGE_OBSTACLES = 30;
@@ -123,6 +129,16 @@ public static class LevelValidator
             if (MathF.Min(s.Scale.X, MathF.Min(s.Scale.Y, s.Scale.Z)) < MIN_ITEM_SIZE)
             {
                 Add(LevelRule.Scale, "scale " + Format(s.Scale) + " is below the smallest item size " + Format(MIN_ITEM_SIZE) + " on some axis");
+                continue;
+            }
+            if (MathF.Max(s.Scale.X, MathF.Max(s.Scale.Y, s.Scale.Z)) > MAX_ITEM_SIZE)
+            {
+                Add(LevelRule.Scale, "scale " + Format(s.Scale) + " is above the largest item size " + Format(MAX_ITEM_SIZE) + " on some axis");
+                continue;
+            }
+            if (MathF.Max(MathF.Abs(s.Position.X), MathF.Max(MathF.Abs(s.Position.Y), MathF.Abs(s.Position.Z))) > MAX_COORDINATE)
+            {
+                Add(LevelRule.Bounds, "position " + Format(s.Position) + " is nowhere near the playgrounds");
                 continue;
             }
             if (stage == 0)

@@ -26,36 +26,59 @@ public static class LevelsDatabaseLoader
         return new LevelsDatabase(levels, items);
     }
 
+    /// <summary>
+    /// Checks the catalogue of a database file without building templates: known kinds, each once,
+    /// every kind served, and each entry naming the stock template of its kind.
+    /// </summary>
+    public static void CheckCatalogue(string databasePath)
+    {
+        var file = ContentJson.Read(databasePath, LevelContentJsonContext.Default.LevelsDatabaseFile);
+        ReadCatalogueEntries(file.Items, databasePath, (where, kind, template) =>
+        {
+            if (template != ItemTemplates.NameOf(kind))
+                throw new InvalidDataException(where + ".template: '" + template + "' is not the template of " + kind + " items ('" + ItemTemplates.NameOf(kind) + "')");
+        });
+    }
+
     private static LevelItem[] ReadCatalogue(LevelItemFile?[]? entries, string path, Func<string, GameObject?> templateFor)
+    {
+        var items = new List<LevelItem>();
+        ReadCatalogueEntries(entries, path, (where, kind, name) =>
+        {
+            var template = templateFor(name)
+                ?? throw new InvalidDataException(where + ": 'template' names '" + name + "', which is not a known item template");
+            var behaviour = template.GetComponent<LevelItemBehaviour>()
+                ?? throw new InvalidDataException(where + ": template '" + name + "' has no LevelItemBehaviour");
+            if (behaviour.item != kind)
+                throw new InvalidDataException(where + ": template '" + name + "' makes " + behaviour.item + " items, not " + kind);
+            items.Add(new LevelItem(kind, template));
+        });
+        return items.ToArray();
+    }
+
+    /// <summary>Walks the catalogue's entries in order (each checked, then handed to <paramref name="entry"/>), then checks every kind is served.</summary>
+    private static void ReadCatalogueEntries(LevelItemFile?[]? entries, string path, Action<string, Item, string> entry)
     {
         if (entries == null)
             throw new InvalidDataException(path + ": 'items' (the item catalogue) is missing");
         var seenAt = new Dictionary<Item, int>();
-        var items = new LevelItem[entries.Length];
         for (var i = 0; i < entries.Length; i++)
         {
             var where = path + ": items[" + i + "]";
-            var entry = entries[i] ?? throw new InvalidDataException(where + " is null");
-            var kind = ReadKind(entry.PartType, where, "partType");
+            var row = entries[i] ?? throw new InvalidDataException(where + " is null");
+            var kind = ReadKind(row.PartType, where, "partType");
             if (seenAt.TryGetValue(kind, out var first))
                 throw new InvalidDataException(where + ": kind " + kind + " is already served by items[" + first + "]; the catalogue holds each kind once");
             seenAt.Add(kind, i);
-            if (string.IsNullOrWhiteSpace(entry.Template))
+            if (string.IsNullOrWhiteSpace(row.Template))
                 throw new InvalidDataException(where + ": 'template' is missing");
-            var template = templateFor(entry.Template)
-                ?? throw new InvalidDataException(where + ": 'template' names '" + entry.Template + "', which is not a known item template");
-            var behaviour = template.GetComponent<LevelItemBehaviour>()
-                ?? throw new InvalidDataException(where + ": template '" + entry.Template + "' has no LevelItemBehaviour");
-            if (behaviour.item != kind)
-                throw new InvalidDataException(where + ": template '" + entry.Template + "' makes " + behaviour.item + " items, not " + kind);
-            items[i] = new LevelItem(kind, template);
+            entry(where, kind, row.Template);
         }
         foreach (var kind in kinds)
         {
             if (!seenAt.ContainsKey(kind))
                 throw new InvalidDataException(path + ": 'items' has no entry for kind " + kind + " (" + (int)kind + "); the catalogue must serve every kind");
         }
-        return items;
     }
 
     private static Level[] ReadLevels(string?[]? files, string path)

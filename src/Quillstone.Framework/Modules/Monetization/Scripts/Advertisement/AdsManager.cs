@@ -35,6 +35,7 @@ public static partial class AdsManager
     private static AdRequest? rewardedVideoRequest;
     private static AdEventExecutor? executor;
     private static int mainThreadId = -1;
+    [KeptAcrossRuns("it only grows, so a provider callback from an earlier run is recognised and dropped")]
     private static int session;
 
     static AdsManager() => StaticState.Register(UnloadStatic);

@@ -1,9 +1,15 @@
+using System.Globalization;
+using System.Reflection;
 using System.Text.Json;
 using Quillstone.Game.Tests.Session;
 
 namespace Quillstone.Game.Tests.LevelData;
 
-/// <summary>The autoplay bot finishes every shipped level on its own, through the pointer, with no attempt lost.</summary>
+/// <summary>
+/// The autoplay bot finishes every shipped level on its own, through the pointer, with no attempt
+/// lost. Two test projects compile this class, one for the odd levels and one for the even, so the
+/// levels play in two processes at once.
+/// </summary>
 [Collection("Engine")]
 public sealed class AuthoredLevelAutoplayTests
 {
@@ -13,8 +19,9 @@ public sealed class AuthoredLevelAutoplayTests
     public static TheoryData<int> LevelNumbers()
     {
         using var database = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", LevelsDatabaseLoader.DATABASE_FILE)));
+        var parity = int.Parse(typeof(AuthoredLevelAutoplayTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "LevelParity").Value!, CultureInfo.InvariantCulture);
         var numbers = new TheoryData<int>();
-        for (var n = 1; n <= database.RootElement.GetProperty("levels").GetArrayLength(); n++)
+        for (var n = 2 - parity; n <= database.RootElement.GetProperty("levels").GetArrayLength(); n += 2)
             numbers.Add(n);
         return numbers;
     }

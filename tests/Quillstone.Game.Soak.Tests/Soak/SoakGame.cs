@@ -28,8 +28,7 @@ internal sealed class SoakGame : IDisposable
             DataDirectory = dataDirectory,
             ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
         });
-        // The application's build list: the start-up scene loads the game scene once its modules run.
-        Host.Boot([InitialScene.Definition(0, LoadingScreenView.Add, SystemMessageTemplate.Create), GameScene.Definition(1)]);
+        GameBoot.Boot(Host);
         Until("the loading screen gives way to the main menu", () =>
             GameController.instance != null && GameController.WaitingForTap && GameLoading.IsReadyToHide && UIController.IsDisplayed<UIMainMenu>() && GameObject.Find("Loading Screen") == null, 30f);
         Until("the first rewarded video has loaded", AdsManager.IsRewardBasedVideoLoaded, 5f);
