@@ -9,6 +9,9 @@ public static class Program
     /// <summary>The icon sizes handed to the window; the desktop draws the one nearest its need.</summary>
     private static readonly int[] WindowIconSizes = [16, 24, 32, 48, 64, 128, 256];
 
+    /// <summary>The one line a second copy on the same data folder prints before it exits.</summary>
+    public static string AnotherCopy(string folder) => "Another copy of the game is using " + folder + ".";
+
     public static int Main(string[] args)
     {
         var options = AppOptions.Parse(args, out var error);
@@ -16,7 +19,7 @@ public static class Program
         {
             Console.Error.WriteLine("Quillstone: " + error);
             Console.Error.WriteLine(AppOptions.USAGE);
-            return 2;
+            return ExitCodes.USAGE;
         }
         if (options.Help)
         {
@@ -28,14 +31,45 @@ public static class Program
         return Run(options);
     }
 
+    /// <summary>Starts the game: the data folder, the one-copy lock and the content are checked first, and nothing fatal leaves as a stack trace.</summary>
     public static int Run(AppOptions options)
+    {
+        var requested = options.DataDirectory ?? Application.defaultPersistentDataPath;
+        var folder = DataFolder.Prepare(requested, out var problem);
+        if (folder == null)
+        {
+            Console.Error.WriteLine("Quillstone: cannot use the data folder \"" + requested + "\": " + problem + ".");
+            return ExitCodes.DATA_FOLDER;
+        }
+        using var folderLock = DataFolderLock.TryAcquire(folder);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine(AnotherCopy(folder));
+            return ExitCodes.ANOTHER_COPY;
+        }
+        try
+        {
+            var faults = ContentCheck.Run(Application.contentPath, out _);
+            using var signals = new QuitSignals();
+            return faults.Count > 0 ? ShowContentFaults(options, folder, faults) : RunGame(options, folder);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            var log = CrashLog.Write(folder, e);
+            Console.Error.WriteLine("Quillstone: the game stopped on a fault it could not get past: " + e.Message
+                + (log != null ? " (details in " + log + ")" : string.Empty));
+            return ExitCodes.FAULT;
+        }
+    }
+
+    private static int RunGame(AppOptions options, string folder)
     {
         var hostOptions = new HostOptions
         {
             Width = options.Width,
             Height = options.Height,
             FixedDelta = options.Delta,
-            DataDirectory = options.DataDirectory,
+            DataDirectory = folder,
             WindowIconFiles = WindowIconSizes.Select(size => Path.Combine(Application.contentPath, "icon", $"quillstone-{size}.png")).ToArray(),
         };
         if (options.Headless)
@@ -43,18 +77,15 @@ public static class Program
             using var host = new HeadlessHost(hostOptions);
             host.Boot(GameBuild.Scenes(options));
             var frames = options.Frames ?? 600;
-            host.RunFrames(frames);
+            for (var i = 0; i < frames && !Application.isQuitRequested; i++)
+                host.RunFrame();
             if (options.ScreenshotPath != null)
                 Console.Error.WriteLine("Quillstone: --screenshot needs a window; headless runs draw nothing.");
             return 0;
         }
 
-        var why = WindowHost.WhyNoDisplay();
-        if (why != null)
-        {
-            Console.Error.WriteLine("Quillstone: " + why);
-            return 3;
-        }
+        if (!HasDisplay())
+            return ExitCodes.NO_DISPLAY;
         using (var window = WindowHost.Open(hostOptions, placement: options.SizeGiven ? WindowPlacementMode.Remember : WindowPlacementMode.Restore))
         {
             window.Boot(GameBuild.Scenes(options));
@@ -70,11 +101,33 @@ public static class Program
                 if (!window.SaveScreenshot(options.ScreenshotPath))
                 {
                     Console.Error.WriteLine("Quillstone: could not write the screenshot to " + options.ScreenshotPath);
-                    return 4;
+                    return ExitCodes.SCREENSHOT;
                 }
                 Debug.Log("Screenshot written to " + Path.GetFullPath(options.ScreenshotPath));
             }
         }
         return 0;
+    }
+
+    /// <summary>Headless: one line and a nonzero exit. In a window: a page with the faults until the player closes it.</summary>
+    private static int ShowContentFaults(AppOptions options, string folder, IReadOnlyList<ContentFault> faults)
+    {
+        Console.Error.WriteLine("Quillstone: " + ContentErrorScene.Summary(faults));
+        if (options.Headless || !HasDisplay())
+            return ExitCodes.CONTENT;
+        using var window = WindowHost.Open(new HostOptions { Width = options.Width, Height = options.Height, DataDirectory = folder });
+        window.Boot([ContentErrorScene.Definition(faults)]);
+        window.Run(options.Frames);
+        if (options.ScreenshotPath != null)
+            window.SaveScreenshot(options.ScreenshotPath);
+        return ExitCodes.CONTENT;
+    }
+
+    private static bool HasDisplay()
+    {
+        var why = WindowHost.WhyNoDisplay();
+        if (why != null)
+            Console.Error.WriteLine("Quillstone: " + why);
+        return why == null;
     }
 }

@@ -86,7 +86,7 @@ public sealed class WindowHost : EngineHost
     {
         var last = clock.Elapsed.TotalSeconds;
         var frames = 0;
-        while (!window.CloseRequested && !Application.quitRequested && (maxFrames == null || frames < maxFrames))
+        while (!window.CloseRequested && !Application.isQuitRequested && (maxFrames == null || frames < maxFrames))
         {
             RL.SetTargetFPS(Math.Max(0, Application.targetFrameRate));
             var now = clock.Elapsed.TotalSeconds;

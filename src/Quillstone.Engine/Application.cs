@@ -14,7 +14,7 @@ public static class Application
         {
             if (dataPath == null)
             {
-                dataPath = DefaultDataPath();
+                dataPath = defaultPersistentDataPath;
                 Directory.CreateDirectory(dataPath);
             }
             return dataPath;
@@ -58,13 +58,13 @@ public static class Application
         platform.OpenUrl(uri.AbsoluteUri);
     }
 
-    /// <summary>Asks the host to stop after the current frame.</summary>
-    public static void Quit() => quitRequested = true;
+    /// <summary>Asks the host to stop after the current frame. Safe from any thread (a termination signal arrives on its own).</summary>
+    public static void Quit() => Volatile.Write(ref quitRequested, true);
 
     /// <summary>Whether <see cref="Quit"/> has been called: the host stops after this frame.</summary>
-    public static bool isQuitRequested => quitRequested;
+    public static bool isQuitRequested => Volatile.Read(ref quitRequested);
 
-    internal static bool quitRequested;
+    private static bool quitRequested;
 
     internal static void SetFocus(bool focused)
     {
@@ -83,16 +83,19 @@ public static class Application
     }
 
     /// <summary>
-    /// Each platform's per-user place for application data, as the runtime maps it:
-    /// %LOCALAPPDATA% on Windows, ~/Library/Application Support on macOS, $XDG_DATA_HOME or
-    /// ~/.local/share on Linux.
+    /// The per-user data folder used when the host gives none (not created by asking): each
+    /// platform's place for application data, as the runtime maps it — %LOCALAPPDATA% on Windows,
+    /// ~/Library/Application Support on macOS, $XDG_DATA_HOME or ~/.local/share on Linux.
     /// </summary>
-    private static string DefaultDataPath()
+    public static string defaultPersistentDataPath
     {
-        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
-        if (string.IsNullOrEmpty(root))
-            root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "Quillstone");
+        get
+        {
+            var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+            if (string.IsNullOrEmpty(root))
+                root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+            return Path.Combine(root, "Quillstone");
+        }
     }
 
     private static void Reset()
@@ -103,7 +106,7 @@ public static class Application
         isFocused = true;
         isPlaying = false;
         isQuitting = false;
-        quitRequested = false;
+        Volatile.Write(ref quitRequested, false);
         focusChanged = null;
         quitting = null;
         platform = NullPlatformServices.Instance;

@@ -54,8 +54,17 @@ public sealed class Font
                 var file = Path.Combine(Application.contentPath, DEFAULT_FONT_PATH);
                 if (File.Exists(file))
                 {
-                    defaultValue = Load(file);
-                    return defaultValue;
+                    try
+                    {
+                        defaultValue = Load(file);
+                        return defaultValue;
+                    }
+                    catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+                    {
+                        // A broken font must not take every text down with it.
+                        Debug.LogError("[UI]: font file '" + file + "' cannot be used (" + e.Message + "); texts use the built-in font.");
+                        return builtin;
+                    }
                 }
                 Debug.LogWarning("[UI]: font file '" + file + "' not found; texts use the built-in font.");
             }
