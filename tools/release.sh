@@ -29,13 +29,6 @@ stage=$out/stage
 mkdir -p "$out"
 made=()
 
-# Files every build carries beside the executable.
-add_notices() {
-  for f in LICENSE THIRD-PARTY-NOTICES.md; do
-    if [ -f "$root/$f" ] && [ ! -f "$1/$f" ]; then cp "$root/$f" "$1/"; fi
-  done
-}
-
 for rid in "${rids[@]}"; do
   name=Quillstone-$version-$rid
   echo "release: $name"
@@ -45,7 +38,6 @@ for rid in "${rids[@]}"; do
   dotnet publish src/Quillstone.App/Quillstone.App.csproj -c Release -r "$rid" --self-contained \
     -p:PublishReadyToRun=true -p:DebugType=none -p:DebugSymbols=false \
     -o "$pub" -nologo -v:quiet
-  add_notices "$pub"
 
   case $rid in
     linux-*)

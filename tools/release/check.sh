@@ -8,7 +8,6 @@
 set -euo pipefail
 [ $# -gt 0 ] || { echo "usage: $0 ARCHIVE..." >&2; exit 2; }
 
-repo=$(cd "$(dirname "$0")/../.." && pwd)
 failures=0
 fail() { echo "  FAIL: $*" >&2; failures=$((failures + 1)); }
 
@@ -52,9 +51,8 @@ expect_game_folder() {
   expect_file "$d/content/levels/levels_database.json"
   expect_file "$d/content/icon/quillstone-256.png"
   expect_file "$d/Quillstone.dll"
-  for f in LICENSE THIRD-PARTY-NOTICES.md; do
-    [ ! -f "$repo/$f" ] || expect_file "$d/$f"
-  done
+  expect_file "$d/LICENSE"
+  expect_file "$d/THIRD-PARTY-NOTICES.md"
 }
 
 check_linux() {
