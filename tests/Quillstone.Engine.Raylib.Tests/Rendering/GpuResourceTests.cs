@@ -54,18 +54,26 @@ public sealed class GpuResourceTests
             ps.startLifetime = 100f;
             ps.bursts = [new ParticleBurst(0f, 3)];
             go.SetActive(true);
-            scene.Draw();
             var resources = scene.Backend.Resources;
+            // The backend outlives the scenes of earlier tests: let their leftovers go first.
+            RunPastBatchSweep(scene);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
             resources.Sweep();
             var meshes = resources.MeshCount;
 
             Object.Destroy(go);
-            // The batcher lets unused batches go every two seconds of frames; their meshes are destroyed at that frame's end.
-            for (var i = 0; i < 121; i++)
-                scene.RunFrame();
+            RunPastBatchSweep(scene);
             resources.Sweep();
 
             Assert.Equal(meshes - 1, resources.MeshCount);
         });
+    }
+
+    /// <summary>The batcher lets unused batches go every two seconds of frames; their meshes are destroyed at that frame's end.</summary>
+    private static void RunPastBatchSweep(DrawingScene scene)
+    {
+        for (var i = 0; i < 121; i++)
+            scene.RunFrame();
     }
 }
