@@ -1,5 +1,6 @@
 using Quillstone.Engine;
 using Quillstone.Engine.Hosting;
+using Quillstone.Engine.UI;
 using Quillstone.Game.Tests.Session;
 
 namespace Quillstone.Game.Tests.Screens;
@@ -7,6 +8,12 @@ namespace Quillstone.Game.Tests.Screens;
 [Collection("Engine")]
 public sealed class SettingsSceneTests
 {
+    private static void Key(GameSceneFixture game, Engine.Input.Key key)
+    {
+        Engine.Input.SyntheticKeyboard.Tap(key);
+        game.Host.RunFrame();
+    }
+
     [Fact]
     public void Sound_and_vibration_switched_off_stay_off_when_the_game_is_started_again()
     {
@@ -57,6 +64,29 @@ public sealed class SettingsSceneTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Space_after_the_settings_closed_plays_instead_of_opening_them_again(bool closeWithThePointer)
+    {
+        using var game = new GameSceneFixture();
+        Key(game, Engine.Input.Key.Tab);
+        Assert.Equal("Settings Button", EventSystem.current!.currentSelectedGameObject!.name);
+        Key(game, Engine.Input.Key.Space);
+        game.RunUntil("the settings page has opened", () => PlayerTaps.Page<UISettings>().panelRectTransform!.anchoredPosition == Vector2.Zero, 1f);
+        if (closeWithThePointer)
+            game.Tap("Close Button");
+        else
+            Key(game, Engine.Input.Key.Escape);
+        game.RunUntil("the settings page has closed", () => !UIController.IsDisplayed<UISettings>(), 1f);
+
+        Key(game, Engine.Input.Key.Space);
+        game.RunSeconds(0.5f);
+
+        Assert.False(UIController.IsDisplayed<UISettings>());
+        Assert.False(GameController.WaitingForTap);
+    }
+
     [Fact]
     public void The_links_open_in_the_browser_and_the_background_closes_the_page_quietly()
     {
@@ -86,6 +116,22 @@ public sealed class SettingsSceneTests
         Assert.False(page.IsPageDisplayed);
         Assert.True(PlayerTaps.Shown<UIMainMenu>());
         Assert.True(GameController.WaitingForTap);
+    }
+
+    [Fact]
+    public void A_link_nothing_can_open_shows_its_address_in_a_message()
+    {
+        var monetization = MonetizationSettings.Load();
+        using var game = new GameSceneFixture(monetization: monetization);
+        game.Host.HeadlessPlatform.CanOpenUrls = false;
+        game.Tap("Settings Button");
+        game.RunSeconds(0.4f);
+
+        game.Tap("Terms");
+
+        var message = SystemMessage.Instance!;
+        Assert.True(message.IsMessageShown);
+        Assert.Contains(monetization.TermsOfUseLink, message.messageText!.text);
     }
 
     [Fact]
