@@ -1,3 +1,5 @@
+using System.ComponentModel;
+using System.Diagnostics;
 using Quillstone.Engine.Hosting;
 using Quillstone.Engine.Raylib.UI;
 using Raylib_cs;
@@ -28,6 +30,37 @@ internal sealed class RaylibPlatform : IHostPlatform, IWindowControl
             throw new InvalidOperationException("raylib could not open a " + width + "x" + height + " window");
         RL.SetExitKey(KeyboardKey.Null);
         return new RaylibPlatform();
+    }
+
+    /// <summary>
+    /// Gives the window its icon from PNG files, one per size (the desktop picks the size it
+    /// draws). A missing or unreadable file is logged and left out. macOS windows have no icon of
+    /// their own: the application bundle's icon stands for them.
+    /// </summary>
+    public unsafe void SetIcon(IReadOnlyList<string> files)
+    {
+        if (files.Count == 0 || OperatingSystem.IsMacOS())
+            return;
+        var images = new List<Image>(files.Count);
+        foreach (var file in files)
+        {
+            var image = File.Exists(file) ? RL.LoadImage(file) : default;
+            if (!RL.IsImageValid(image))
+            {
+                Debug.LogWarning("The window icon " + file + " could not be read; the window goes without it.");
+                continue;
+            }
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            images.Add(image);
+        }
+        if (images.Count > 0)
+        {
+            var array = images.ToArray();
+            fixed (Image* first = array)
+                RL.SetWindowIcons(first, array.Length);
+        }
+        foreach (var image in images)
+            RL.UnloadImage(image);
     }
 
     public bool CloseRequested => open && RL.WindowShouldClose();
@@ -99,7 +132,26 @@ internal sealed class RaylibPlatform : IHostPlatform, IWindowControl
         return RL.GetCurrentMonitor();
     }
 
-    public void OpenUrl(string url) => RL.OpenURL(url);
+    /// <summary>
+    /// The desktop's own opener (raylib's runs it through a shell and cannot tell whether it
+    /// exists). False when there is none, so the game can show the address instead.
+    /// </summary>
+    public bool OpenUrl(string url)
+    {
+        var start = OperatingSystem.IsWindows()
+            ? new ProcessStartInfo(url) { UseShellExecute = true }
+            : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open", [url]) { UseShellExecute = false };
+        try
+        {
+            using var process = Process.Start(start);
+            return process != null;
+        }
+        catch (Win32Exception e)
+        {
+            Debug.LogWarning("No program opens links here (" + e.Message + "): " + url);
+            return false;
+        }
+    }
 
     public void Close()
     {
