@@ -10,7 +10,7 @@ public static class PrimitiveMeshes
     /// <summary>A cube of edge <paramref name="size"/>, flat-shaded, each face mapped 0..1.</summary>
     public static Mesh Cube(float size = 1f)
     {
-        var b = new Builder("Cube");
+        var b = new MeshBuilder("Cube");
         var h = size * 0.5f;
         Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
         foreach (var n in axes)
@@ -32,7 +32,7 @@ public static class PrimitiveMeshes
     {
         segmentsX = Math.Max(1, segmentsX);
         segmentsZ = Math.Max(1, segmentsZ);
-        var b = new Builder("Plane");
+        var b = new MeshBuilder("Plane");
         for (var z = 0; z <= segmentsZ; z++)
         {
             for (var x = 0; x <= segmentsX; x++)
@@ -60,7 +60,7 @@ public static class PrimitiveMeshes
     {
         longitudeSegments = Math.Max(3, longitudeSegments);
         latitudeSegments = Math.Max(2, latitudeSegments);
-        var b = new Builder("Sphere");
+        var b = new MeshBuilder("Sphere");
         for (var lat = 0; lat <= latitudeSegments; lat++)
         {
             var v = (float)lat / latitudeSegments;
@@ -92,7 +92,7 @@ public static class PrimitiveMeshes
     public static Mesh Cylinder(float radius = 0.5f, float height = 2f, int segments = 24)
     {
         segments = Math.Max(3, segments);
-        var b = new Builder("Cylinder");
+        var b = new MeshBuilder("Cylinder");
         var h = height * 0.5f;
         for (var i = 0; i <= segments; i++)
         {
@@ -116,7 +116,7 @@ public static class PrimitiveMeshes
     /// <summary>A square pyramid: base of edge <paramref name="size"/> at the bottom, apex <paramref name="height"/> above it.</summary>
     public static Mesh Pyramid(float size = 1f, float height = 1f)
     {
-        var b = new Builder("Pyramid");
+        var b = new MeshBuilder("Pyramid");
         var s = size * 0.5f;
         var y0 = -height * 0.5f;
         var apex = new Vector3(0f, height * 0.5f, 0f);
@@ -137,7 +137,7 @@ public static class PrimitiveMeshes
         return b.Build();
     }
 
-    private static void Cap(Builder b, float radius, float y, int segments, Vector3 normal)
+    private static void Cap(MeshBuilder b, float radius, float y, int segments, Vector3 normal)
     {
         var center = b.Vertex(new Vector3(0f, y, 0f), normal, new Vector2(0.5f, 0.5f));
         for (var i = 0; i <= segments; i++)
@@ -147,59 +147,5 @@ public static class PrimitiveMeshes
         }
         for (var i = 0; i < segments; i++)
             b.Triangle(center, center + 1 + i, center + 2 + i, normal);
-    }
-
-    private sealed class Builder
-    {
-        private readonly string name;
-        private readonly List<Vector3> positions = new();
-        private readonly List<Vector3> normals = new();
-        private readonly List<Vector2> uvs = new();
-        private readonly List<int> indices = new();
-
-        public Builder(string name) => this.name = name;
-
-        public int Vertex(Vector3 position, Vector3 normal, Vector2 uv)
-        {
-            positions.Add(position);
-            normals.Add(normal);
-            uvs.Add(uv);
-            return positions.Count - 1;
-        }
-
-        /// <summary>Adds a triangle wound so that it faces <paramref name="outward"/> (clockwise seen from that side).</summary>
-        public void Triangle(int a, int b, int c, Vector3 outward)
-        {
-            var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
-            if (Vector3.Dot(face, outward) < 0f)
-                (b, c) = (c, b);
-            indices.Add(a);
-            indices.Add(b);
-            indices.Add(c);
-        }
-
-        /// <summary>A triangle of a closed shape around the origin: faces away from it.</summary>
-        public void TriangleOutward(int a, int b, int c) => Triangle(a, b, c, positions[a] + positions[b] + positions[c]);
-
-        public void Quad(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 normal)
-        {
-            var i = Vertex(p0, normal, new Vector2(0f, 0f));
-            Vertex(p1, normal, new Vector2(0f, 1f));
-            Vertex(p2, normal, new Vector2(1f, 1f));
-            Vertex(p3, normal, new Vector2(1f, 0f));
-            Triangle(i, i + 1, i + 2, normal);
-            Triangle(i, i + 2, i + 3, normal);
-        }
-
-        public Mesh Build()
-        {
-            var mesh = new Mesh(name);
-            mesh.SetVertices(positions.ToArray());
-            mesh.SetNormals(normals.ToArray());
-            mesh.SetUVs(uvs.ToArray());
-            mesh.SetTriangles(indices.ToArray());
-            mesh.RecalculateBounds();
-            return mesh;
-        }
     }
 }

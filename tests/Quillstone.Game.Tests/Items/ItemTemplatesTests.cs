@@ -30,7 +30,7 @@ public sealed class ItemTemplatesTests
         switch (template.GetComponent<Collider>())
         {
             case BoxCollider box:
-                Assert.Equal(Item.Cube, kind);
+                Assert.Contains(kind, (Item[])[Item.Cube, Item.Crate]);
                 Assert.Equal(Vector3.One, box.size);
                 break;
             case SphereCollider sphere:
@@ -42,7 +42,7 @@ public sealed class ItemTemplatesTests
                 Assert.Equal((0.5f, 1f, 1), (cylinder.radius, cylinder.height, cylinder.direction));
                 break;
             case MeshCollider hull:
-                Assert.Equal(Item.Piramide, kind);
+                Assert.DoesNotContain(kind, (Item[])[Item.Cube, Item.Sphere, Item.Cylinder, Item.Crate]);
                 Assert.True(hull.convex);
                 Assert.Same(mesh, hull.sharedMesh);
                 break;
@@ -50,6 +50,26 @@ public sealed class ItemTemplatesTests
                 Assert.Fail(kind + " has no collider");
                 break;
         }
+    }
+
+    public static TheoryData<Item> KindsOfParts => new(Enum.GetValues<Item>().Where(k => k > Item.Piramide));
+
+    [Theory]
+    [MemberData(nameof(KindsOfParts))]
+    public void A_kind_made_of_parts_is_low_poly_with_its_details_in_a_darker_shade_of_the_material(Item kind)
+    {
+        using var host = TestHost.Create();
+        var mesh = GameScene.CreateItemTemplates().MeshOf(kind);
+
+        // A level draws a hundred items on a software renderer.
+        Assert.InRange(mesh.TriangleIndexCount / 3, 12, 400);
+        var shades = mesh.ColorSpan.ToArray().Select(c => MathF.Round(c.grayscale, 2)).Distinct().ToArray();
+        Assert.Contains(1f, shades);
+        Assert.Contains(shades, s => s < 0.8f);
+        // Only shades of the preset's colour: the item and obstacle colours stay what the presets make them.
+        Assert.All(mesh.ColorSpan.ToArray(), c => Assert.True(MathF.Abs(c.r - c.g) < 0.03f && MathF.Abs(c.g - c.b) < 0.03f, kind + " tints " + c));
+        var normals = mesh.NormalSpan;
+        Assert.All(normals.ToArray(), n => Assert.Equal(1f, n.Length(), 3));
     }
 
     [Fact]

@@ -6,10 +6,9 @@ namespace Quillstone.Game.Tests.LevelData;
 [Collection("Engine")]
 public sealed class LevelsDatabaseLoaderTests : IDisposable
 {
-    private const string GoodCatalogue = """
-        [ { "partType": 0, "template": "Cube" }, { "partType": 1, "template": "Sphere" },
-          { "partType": 2, "template": "Cylinder" }, { "partType": 3, "template": "Piramide" } ]
-        """;
+    // One entry for every kind, as the shipped catalogue has.
+    private static readonly string GoodCatalogue =
+        "[ " + string.Join(", ", Enum.GetValues<Item>().Select(k => "{ \"partType\": " + (int)k + ", \"template\": \"" + k + "\" }")) + " ]";
 
     private const string GoodItem = """{ "item": 1, "type": 0, "position": [1, 0.25, 2], "rotation": [0, 0, 0], "scale": [0.5, 0.5, 0.5] }""";
 
@@ -58,7 +57,7 @@ public sealed class LevelsDatabaseLoaderTests : IDisposable
     {
         { "a kind missing", """[ { "partType": 0, "template": "Cube" }, { "partType": 1, "template": "Sphere" }, { "partType": 3, "template": "Piramide" } ]""", ["db.json", "no entry for kind Cylinder"] },
         { "a kind twice", """[ { "partType": 0, "template": "Cube" }, { "partType": 1, "template": "Sphere" }, { "partType": 2, "template": "Cylinder" }, { "partType": 1, "template": "Sphere" }, { "partType": 3, "template": "Piramide" } ]""", ["db.json", "items[3]", "Sphere", "items[1]"] },
-        { "an unknown kind", """[ { "partType": 0, "template": "Cube" }, { "partType": 7, "template": "Sphere" } ]""", ["db.json", "items[1]", "'partType' is 7"] },
+        { "an unknown kind", """[ { "partType": 0, "template": "Cube" }, { "partType": 77, "template": "Sphere" } ]""", ["db.json", "items[1]", "'partType' is 77"] },
         { "an unknown template", """[ { "partType": 0, "template": "Cubo" } ]""", ["db.json", "items[0]", "'Cubo'"] },
         { "no template", """[ { "partType": 0 } ]""", ["db.json", "items[0]", "'template' is missing"] },
         { "a template of another kind", """[ { "partType": 0, "template": "Sphere" } ]""", ["db.json", "items[0]", "makes Sphere items, not Cube"] },
@@ -102,7 +101,7 @@ public sealed class LevelsDatabaseLoaderTests : IDisposable
 
     public static TheoryData<string, string[]> LevelFaults => new()
     {
-        { """{ "items": [ ITEM, { "item": 9, "type": 0, "position": [1, 0, 1], "rotation": [0, 0, 0], "scale": [1, 1, 1] } ] }""", ["items[1]", "'item' is 9"] },
+        { """{ "items": [ ITEM, { "item": 99, "type": 0, "position": [1, 0, 1], "rotation": [0, 0, 0], "scale": [1, 1, 1] } ] }""", ["items[1]", "'item' is 99"] },
         { """{ "items": [ ITEM, ITEM, { "item": 0, "type": 2, "position": [1, 0, 1], "rotation": [0, 0, 0], "scale": [1, 1, 1] } ] }""", ["items[2]", "'type' is 2"] },
         { """{ "items": [ { "item": 0, "type": 0, "position": [1, 0], "rotation": [0, 0, 0], "scale": [1, 1, 1] } ] }""", ["items[0]: position", "needs 3 numbers"] },
         { """{ "items": [ { "item": 0, "type": 0, "position": [1, 0, 1], "rotation": [0, 0, 0], "scale": [1, 0, 1] } ] }""", ["items[0]: scale", "must be above 0"] },

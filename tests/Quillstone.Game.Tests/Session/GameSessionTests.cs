@@ -20,7 +20,7 @@ public sealed class GameSessionTests
         Assert.Equal(LevelState.First, CurrentState);
         Assert.True(WaitingForTap);
         // Beside the coin cloud's pool, one pool per item kind.
-        Assert.Equal(["Item_Cube", "Item_Sphere", "Item_Cylinder", "Item_Piramide"], PoolManager.Pools.Select(p => p.Name).Where(n => n.StartsWith("Item_", StringComparison.Ordinal)));
+        Assert.Equal(Enum.GetValues<Item>().Select(k => "Item_" + k), PoolManager.Pools.Select(p => p.Name).Where(n => n.StartsWith("Item_", StringComparison.Ordinal)));
         Assert.Equal(level.Items.Count(i => i.Type == ItemType.Normal && i.Position.Z < 9.5f), FirstStageItemsAmount);
         Assert.Equal(level.Items.Count(i => i.Type == ItemType.Normal && i.Position.Z > 15.5f), SecondStageItemsAmount);
         // Every level object plus one path sphere per marker, all on the layer the hole can swallow.

@@ -88,7 +88,8 @@ public sealed class LevelLayoutTests
         using var game = new GameSceneFixture(t => Database(t, large, small));
         var cubes = (Quillstone.Pool)game.Levels.ItemsPools[(int)Item.Cube];
 
-        Assert.Equal(["Item_Cube", "Item_Sphere", "Item_Cylinder", "Item_Piramide"], game.Levels.ItemsPools.Select(p => p.Name));
+        Assert.Equal(Enum.GetValues<Item>().Select(k => "Item_" + k), game.Levels.ItemsPools.Select(p => p.Name));
+        Assert.Equal(["Item_Cube", "Item_Sphere", "Item_Cylinder", "Item_Piramide"], game.Levels.ItemsPools.Take(4).Select(p => p.Name));
         Assert.Equal(4, cubes.PooledObjects.Count);
         Assert.Equal("Item_Cube e0", cubes.PooledObjects[0].name);
 
@@ -163,7 +164,7 @@ public sealed class LevelLayoutTests
         var templates = GameScene.CreateItemTemplates();
         var again = GameScene.Build(LevelsDatabaseLoader.Load(templates.Create), new GameData(5, 0.1f), templates, GameScene.LoadAspectRatios());
         game.Host.RunFrame();
-        Assert.Equal(4, PoolManager.Pools.Count(p => p.Name.StartsWith("Item_", StringComparison.Ordinal)));
+        Assert.Equal(Enum.GetValues<Item>().Length, PoolManager.Pools.Count(p => p.Name.StartsWith("Item_", StringComparison.Ordinal)));
         Assert.Empty(game.Log.Messages(LogLevel.Error));
         Assert.Same(again.GameController, GameController.instance);
     }

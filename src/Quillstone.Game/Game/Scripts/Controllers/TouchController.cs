@@ -76,6 +76,7 @@ public sealed class TouchController : Behaviour
             return;
         holeTransform.position = position;
         GroundGenerator.UpdateGround();
+        FirstTimeHints.OnHoleDragged();
     }
 
     // A desktop window can be resized: a drag across its full width stays one playground width.

@@ -5,7 +5,8 @@ namespace Quillstone;
 
 /// <summary>
 /// Bakes a soft darkening towards the bottom of an item's shape into its vertex colours, the way
-/// light reaches less of an object's foot, so items stand on the ground instead of floating.
+/// light reaches less of an object's foot, so items stand on the ground instead of floating. The
+/// shade multiplies the colours a shape already has (the details of kinds made of parts).
 /// </summary>
 public static class ItemShading
 {
@@ -25,13 +26,15 @@ public static class ItemShading
             high = MathF.Max(high, v.Y);
         }
         var span = MathF.Max(1e-5f, high - low);
+        var tints = mesh.ColorSpan;
         var colors = new Color[vertices.Length];
         for (var i = 0; i < vertices.Length; i++)
         {
             var t = (vertices[i].Y - low) / span;
             // Most of the darkening sits near the foot.
             var b = BOTTOM_BRIGHTNESS + (1f - BOTTOM_BRIGHTNESS) * MathF.Sqrt(t);
-            colors[i] = new Color(b, b, b, 1f);
+            var tint = tints.IsEmpty ? Color.white : tints[i];
+            colors[i] = new Color(tint.r * b, tint.g * b, tint.b * b, tint.a);
         }
         mesh.SetColors(colors);
     }

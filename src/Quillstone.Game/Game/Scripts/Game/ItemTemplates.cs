@@ -39,7 +39,7 @@ public sealed class ItemTemplates
 
     public Material ObstacleMaterial { get; }
 
-    /// <summary>The template a catalogue names: "Cube", "Sphere", "Cylinder" or "Piramide"; null for any other name.</summary>
+    /// <summary>The template a catalogue names, the kind's name ("Cube", "Piramide", "TrafficCone"…); null for any other name.</summary>
     public GameObject? Create(string templateName)
     {
         foreach (var kind in Enum.GetValues<Item>())
@@ -89,7 +89,7 @@ public sealed class ItemTemplates
                 Item.Sphere => PrimitiveMeshes.Sphere(0.5f, SPHERE_LONGITUDE_SEGMENTS, SPHERE_LATITUDE_SEGMENTS),
                 Item.Cylinder => PrimitiveMeshes.Cylinder(0.5f, 1f, CYLINDER_SEGMENTS),
                 Item.Piramide => PrimitiveMeshes.Pyramid(1f, 1f),
-                _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no shape for this kind"),
+                _ => ItemMeshes.Of(kind),
             };
             meshes.Add(kind, mesh);
         }
@@ -100,7 +100,7 @@ public sealed class ItemTemplates
     {
         switch (kind)
         {
-            case Item.Cube:
+            case Item.Cube or Item.Crate:
                 template.AddComponent<BoxCollider>().size = Vector3.One;
                 break;
             case Item.Sphere:
@@ -113,6 +113,8 @@ public sealed class ItemTemplates
                 cylinder.direction = 1;
                 break;
             default:
+                // The hull of the kind's own vertices, sampled (never built from its triangles, which
+                // can hang): a donut collides as a disc, a tree as a cone on its trunk.
                 var hull = template.AddComponent<MeshCollider>();
                 hull.sharedMesh = mesh;
                 hull.convex = true;

@@ -7,4 +7,16 @@ public enum Item
     Sphere = 1,
     Cylinder = 2,
     Piramide = 3,
+
+    // Kinds built from low-poly parts; new kinds go at the end so stored levels keep their meaning.
+    Crate = 4,
+    Barrel = 5,
+    TrafficCone = 6,
+    Donut = 7,
+    Tree = 8,
+    Car = 9,
+    Star = 10,
+    Gem = 11,
+    Mushroom = 12,
+    LampPost = 13,
 }

@@ -34,7 +34,7 @@ internal sealed class PlacedItem
 
     public float Top { get; }
 
-    /// <summary>Whether another item can rest on it: a cube on any face, a cylinder standing up.</summary>
+    /// <summary>Whether another item can rest on it: a block on any face, a drum standing up (see <see cref="ItemForm"/>).</summary>
     public bool HasFlatTop { get; }
 
     public bool IsObstacle => Save.Type == LevelItemBehaviour.ItemType.Obstacle;
@@ -52,12 +52,14 @@ internal sealed class PlacedItem
         Span<Vector3> axes = [Vector3.Transform(Vector3.UnitX, q), Vector3.Transform(Vector3.UnitY, q), Vector3.Transform(Vector3.UnitZ, q)];
         Span<float> halves = [half.X, half.Y, half.Z];
 
-        if (save.Item == Item.Sphere)
+        var form = ItemForms.Of(save.Item);
+        var name = KindName(save.Item);
+        if (form == ItemForm.Ball)
         {
             if (!Even(save.Scale.X, save.Scale.Y) || !Even(save.Scale.X, save.Scale.Z))
             {
                 rule = LevelRule.Scale;
-                problem = "a sphere must be scaled evenly on all three axes (its collider takes the largest), it is " + save.Scale;
+                problem = name + " must be scaled evenly on all three axes (its collider takes the largest), it is " + save.Scale;
                 return null;
             }
             return new PlacedItem(index, save, Footprint.Circle(center, half.X), half.X, false);
@@ -77,21 +79,29 @@ internal sealed class PlacedItem
                 up = k;
         }
 
-        switch (save.Item)
+        switch (form)
         {
-            case Item.Piramide:
+            case ItemForm.Upright or ItemForm.UprightRound:
                 if (axes[1].Y < ALIGNED)
                 {
                     rule = LevelRule.Rotation;
-                    problem = "a pyramid stands only on its base; rotation " + save.Rotation + " turns it over";
+                    problem = name + " stands only on its base; rotation " + save.Rotation + " turns it over";
                     return null;
                 }
-                return new PlacedItem(index, save, Rectangle(center, axes[0], half.X, half.Z), half.Y, false);
-            case Item.Cylinder:
+                if (form == ItemForm.Upright)
+                    return new PlacedItem(index, save, Rectangle(center, axes[0], half.X, half.Z), half.Y, false);
                 if (!Even(save.Scale.X, save.Scale.Z))
                 {
                     rule = LevelRule.Scale;
-                    problem = "a cylinder's x and z scales (its width) must be equal (its collider takes the larger), they are " + save.Scale.X + " and " + save.Scale.Z;
+                    problem = name + "'s x and z scales must be equal (it is round seen from above), they are " + save.Scale.X + " and " + save.Scale.Z;
+                    return null;
+                }
+                return new PlacedItem(index, save, Footprint.Circle(center, half.X), half.Y, false);
+            case ItemForm.Drum:
+                if (!Even(save.Scale.X, save.Scale.Z))
+                {
+                    rule = LevelRule.Scale;
+                    problem = name + "'s x and z scales (its width) must be equal (its collider takes the larger), they are " + save.Scale.X + " and " + save.Scale.Z;
                     return null;
                 }
                 if (up == 1)
@@ -111,6 +121,13 @@ internal sealed class PlacedItem
 
     private static Footprint Rectangle(Vector2 center, Vector3 axis, float halfLength, float halfWidth) =>
         Footprint.Rectangle(center, new Vector2(axis.X, axis.Z), halfLength, halfWidth);
+
+    // "a pyramid", "a traffic cone": the kind as the messages name it.
+    private static string KindName(Item kind)
+    {
+        var words = kind == Item.Piramide ? "pyramid" : System.Text.RegularExpressions.Regex.Replace(kind.ToString(), "(?<=[a-z])(?=[A-Z])", " ").ToLowerInvariant();
+        return ("aeiou".Contains(words[0]) ? "an " : "a ") + words;
+    }
 
     private static bool Even(float a, float b) => MathF.Abs(a - b) <= EVEN_SCALE_TOLERANCE * MathF.Max(1f, MathF.Abs(a));
 }
