@@ -11,7 +11,19 @@ public static class Physics
 
     private static Vector3 gravityValue = DefaultGravity;
 
-    static Physics() => StaticState.Register(() => gravityValue = DefaultGravity);
+    static Physics() => StaticState.Register(() =>
+    {
+        gravityValue = DefaultGravity;
+        colliderRefused = null;
+    });
+
+    /// <summary>
+    /// Raised (during a step) for a collider the world cannot simulate, such as one scaled beyond
+    /// any sane size: it is left out of the world instead of failing every step after it.
+    /// </summary>
+    public static event Action<Collider>? colliderRefused;
+
+    internal static void RaiseColliderRefused(Collider collider) => colliderRefused?.Invoke(collider);
 
     public static Vector3 DefaultGravity => new(0f, -9.81f, 0f);
 
@@ -38,6 +50,20 @@ public static class Physics
         PhysicsLayers.CheckLayer(layer2, nameof(layer2));
         return !PhysicsLayers.Collides(layer1, layer2);
     }
+
+    /// <summary>
+    /// Stops (or restores) collisions between two colliders, whatever their layers; contacts
+    /// already made between them are dropped at once (which wakes their bodies).
+    /// </summary>
+    public static void IgnoreCollision(Collider collider1, Collider collider2, bool ignore = true)
+    {
+        ArgumentNullException.ThrowIfNull(collider1);
+        ArgumentNullException.ThrowIfNull(collider2);
+        PhysicsWorld.Current.IgnoreCollision(collider1, collider2, ignore);
+    }
+
+    public static bool GetIgnoreCollision(Collider collider1, Collider collider2) =>
+        PhysicsWorld.TryGet()?.Ignores(collider1, collider2) ?? false;
 
     /// <summary>Whether a ray from <paramref name="origin"/> hits a solid collider (triggers are not hit) within <paramref name="maxDistance"/>.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
