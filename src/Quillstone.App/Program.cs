@@ -6,6 +6,9 @@ namespace Quillstone.App;
 
 public static class Program
 {
+    /// <summary>The icon sizes handed to the window; the desktop draws the one nearest its need.</summary>
+    private static readonly int[] WindowIconSizes = [16, 24, 32, 48, 64, 128, 256];
+
     /// <summary>The one line a second copy on the same data folder prints before it exits.</summary>
     public static string AnotherCopy(string folder) => "Another copy of the game is using " + folder + ".";
 
@@ -67,6 +70,7 @@ public static class Program
             Height = options.Height,
             FixedDelta = options.Delta,
             DataDirectory = folder,
+            WindowIconFiles = WindowIconSizes.Select(size => Path.Combine(Application.contentPath, "icon", $"quillstone-{size}.png")).ToArray(),
         };
         if (options.Headless)
         {

@@ -30,6 +30,37 @@ internal sealed class RaylibPlatform : IHostPlatform, IWindowControl
         return new RaylibPlatform();
     }
 
+    /// <summary>
+    /// Gives the window its icon from PNG files, one per size (the desktop picks the size it
+    /// draws). A missing or unreadable file is logged and left out. macOS windows have no icon of
+    /// their own: the application bundle's icon stands for them.
+    /// </summary>
+    public unsafe void SetIcon(IReadOnlyList<string> files)
+    {
+        if (files.Count == 0 || OperatingSystem.IsMacOS())
+            return;
+        var images = new List<Image>(files.Count);
+        foreach (var file in files)
+        {
+            var image = File.Exists(file) ? RL.LoadImage(file) : default;
+            if (!RL.IsImageValid(image))
+            {
+                Debug.LogWarning("The window icon " + file + " could not be read; the window goes without it.");
+                continue;
+            }
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            images.Add(image);
+        }
+        if (images.Count > 0)
+        {
+            var array = images.ToArray();
+            fixed (Image* first = array)
+                RL.SetWindowIcons(first, array.Length);
+        }
+        foreach (var image in images)
+            RL.UnloadImage(image);
+    }
+
     public bool CloseRequested => open && RL.WindowShouldClose();
 
     public bool IsFocused => RL.IsWindowFocused();

@@ -59,6 +59,7 @@ public sealed class WindowHost : EngineHost
     public static WindowHost Open(HostOptions options, bool hidden = false, WindowPlacementMode placement = WindowPlacementMode.None)
     {
         var window = RaylibPlatform.OpenWindow(options.Width, options.Height, "Quillstone", hidden);
+        window.SetIcon(options.WindowIconFiles);
         if (placement == WindowPlacementMode.Restore)
             RestorePlacement(window, options);
         var renderer = new RaylibRenderBackend();

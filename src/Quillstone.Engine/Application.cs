@@ -82,7 +82,11 @@ public static class Application
         quitting?.Invoke();
     }
 
-    /// <summary>The per-user data folder used when the host gives none (not created by asking).</summary>
+    /// <summary>
+    /// The per-user data folder used when the host gives none (not created by asking): each
+    /// platform's place for application data, as the runtime maps it — %LOCALAPPDATA% on Windows,
+    /// ~/Library/Application Support on macOS, $XDG_DATA_HOME or ~/.local/share on Linux.
+    /// </summary>
     public static string defaultPersistentDataPath
     {
         get

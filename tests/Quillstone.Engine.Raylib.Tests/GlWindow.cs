@@ -18,6 +18,9 @@ public sealed class GlWindow : IDisposable
         backend = new RaylibRenderBackend();
     });
 
+    /// <summary>The window itself; use it only inside <see cref="Run"/>.</summary>
+    internal RaylibPlatform Window => window ?? throw new InvalidOperationException("the window did not open");
+
     /// <summary>The backend tests hand to their hosts; use it only inside <see cref="Run"/>.</summary>
     internal RaylibRenderBackend Backend => backend ?? throw new InvalidOperationException("the window did not open");
 

@@ -10,6 +10,9 @@ namespace Quillstone.Testing;
 /// </summary>
 public sealed class GlThread : IDisposable
 {
+    // The longest drawing test takes seconds on a loaded machine; a GL call that hangs fails at this instead of stopping the run.
+    private static readonly TimeSpan WorkBound = TimeSpan.FromMinutes(2);
+
     private readonly BlockingCollection<Action> work = new();
     private readonly Thread thread;
 
@@ -48,15 +51,16 @@ public sealed class GlThread : IDisposable
                 done.Set();
             }
         });
-        done.Wait();
+        if (!done.Wait(WorkBound))
+            throw new TimeoutException("GL work still running after " + WorkBound.TotalMinutes + " minutes");
         failure?.Throw();
     }
 
     public void Dispose()
     {
         work.CompleteAdding();
-        thread.Join();
-        work.Dispose();
+        if (thread.Join(WorkBound))
+            work.Dispose();
     }
 
     private void Loop()

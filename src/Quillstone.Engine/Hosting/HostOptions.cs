@@ -19,6 +19,9 @@ public sealed class HostOptions
     /// <summary>Authored content folder; "content" beside the executable when null.</summary>
     public string? ContentDirectory { get; set; }
 
+    /// <summary>PNG images (RGBA) the window shows as its icon, one per size; none leaves the system's default.</summary>
+    public IReadOnlyList<string> WindowIconFiles { get; set; } = [];
+
     /// <summary>Rethrow exceptions from behaviours instead of logging them (tests want the failure).</summary>
     public bool RethrowExceptions { get; set; }
 

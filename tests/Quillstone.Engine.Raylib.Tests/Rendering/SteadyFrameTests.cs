@@ -1,4 +1,5 @@
 using Quillstone.Engine.Rendering;
+using Quillstone.Testing;
 
 namespace Quillstone.Engine.Raylib.Tests.Rendering;
 
@@ -47,13 +48,7 @@ public sealed class SteadyFrameTests
                 shared.color = new Color(1f, angle % 1f, 0.5f);
                 scene.RunFrame();
             }
-            for (var i = 0; i < 30; i++)
-                Step();
-
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < 30; i++)
-                Step();
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var allocated = SteadyAllocation.Measure(Step, frames: 30, settleFrames: 30);
 
             Assert.Equal(0, allocated);
             Assert.True(effect.particleCount > 50);

@@ -1,5 +1,6 @@
 using Quillstone.Engine.Rendering;
 using Quillstone.Engine.UI;
+using Quillstone.Testing;
 
 namespace Quillstone.Engine.Raylib.Tests.UI;
 
@@ -263,12 +264,7 @@ public sealed class UIDrawingTests
             scroll.gameObject.AddComponent<RectMask2D>();
             // The UI alone: no camera draws here.
             scene.Target.DrawCameras = false;
-            for (var i = 0; i < 30; i++)
-                scene.Host.RunFrame();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < 120; i++)
-                scene.Host.RunFrame();
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var allocated = SteadyAllocation.Measure(scene.Host.RunFrame, frames: 120, settleFrames: 30);
             Assert.Equal(0, allocated);
             Assert.False(TextureRenderBackend.IsBackground(scene.Target.At(270, 480)));
         });

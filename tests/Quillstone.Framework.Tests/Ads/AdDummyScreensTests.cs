@@ -1,5 +1,6 @@
 using Quillstone.Engine;
 using Quillstone.Engine.UI;
+using Quillstone.Testing;
 
 namespace Quillstone.Framework.Tests.Ads;
 
@@ -127,11 +128,9 @@ public sealed class AdDummyScreensTests
     {
         using var scene = AdsScene.Start();
         scene.WaitForFirstAds();
-        scene.Host.RunSeconds(5f);
+        scene.Host.RunSeconds(4f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        scene.Host.RunSeconds(10f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Measure(scene.Host.RunFrame, frames: 600));
     }
 
     private static Text Label(Component owner) => owner.GetComponentInChildren<Text>()!;

@@ -158,7 +158,7 @@ public sealed class AdsThreadingTests
             work();
         });
         thread.Start();
-        thread.Join();
+        Assert.True(thread.Join(TimeSpan.FromMinutes(1)), "the worker thread never finished");
         return id;
     }
 

@@ -1,5 +1,6 @@
 using Quillstone.Engine;
 using Quillstone.Engine.Hosting;
+using Quillstone.Testing;
 
 namespace Quillstone.Framework.Tests.Initializer;
 
@@ -48,12 +49,10 @@ public sealed class StartUpTests
         using var host = TestHost.Create(dir);
         Boot(host, Settings(new InitializerInitModule(), new SaveInitModule { autoSaveDelay = 1f }, new ScreenSettings()));
         Assert.True(host.RunUntil(LoadingScreenGone, TEN_SECONDS));
-        host.RunSeconds(1.5f);
+        host.RunSeconds(0.5f);
 
         // Frames with the auto-save tick waiting (and passing, with nothing to save).
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunSeconds(3f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Measure(host.RunFrame, frames: 180));
     }
 
     [Fact]

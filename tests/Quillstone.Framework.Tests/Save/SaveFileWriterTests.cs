@@ -4,6 +4,9 @@ namespace Quillstone.Framework.Tests.Save;
 
 public sealed class SaveFileWriterTests
 {
+    // Far beyond any write here: only a writer that hangs reaches it.
+    private static readonly TimeSpan Bound = TimeSpan.FromMinutes(1);
+
     private readonly List<string> written = new();
     private readonly ManualResetEventSlim firstStarted = new();
     private readonly ManualResetEventSlim releaseFirst = new();
@@ -13,11 +16,11 @@ public sealed class SaveFileWriterTests
     {
         var writer = new SaveFileWriter();
         writer.Post(Blocking("first"));
-        firstStarted.Wait();
+        Assert.True(firstStarted.Wait(Bound), "the first write never started");
         writer.Post(Record("second"));
         writer.Post(Record("third"));
         releaseFirst.Set();
-        writer.WaitIdle();
+        WaitIdle(writer);
 
         Assert.Equal(["first", "third"], written);
     }
@@ -27,14 +30,14 @@ public sealed class SaveFileWriterTests
     {
         var writer = new SaveFileWriter();
         writer.Post(Blocking("background"));
-        firstStarted.Wait();
+        Assert.True(firstStarted.Wait(Bound), "the first write never started");
         writer.Post(Record("queued"));
         var now = Task.Run(() => writer.WriteNow(Record("on quit")));
         // The synchronous write has taken the queued one off before the background write ends.
-        SpinWait.SpinUntil(() => !writer.HasWaiting);
+        Assert.True(SpinWait.SpinUntil(() => !writer.HasWaiting, Bound), "the queued write stayed queued");
         releaseFirst.Set();
-        Assert.True(await now.WaitAsync(TimeSpan.FromMinutes(1)));
-        writer.WaitIdle();
+        Assert.True(await now.WaitAsync(Bound));
+        WaitIdle(writer);
 
         Assert.Equal(["background", "on quit"], written);
     }
@@ -45,15 +48,18 @@ public sealed class SaveFileWriterTests
         using var log = new LogCapture();
         var writer = new SaveFileWriter();
         writer.Post(() => false);
-        writer.WaitIdle();
+        WaitIdle(writer);
         Assert.True(writer.ConsumeFailure());
         Assert.False(writer.ConsumeFailure());
 
         writer.Post(() => throw new IOException("disk gone"));
-        writer.WaitIdle();
+        WaitIdle(writer);
         Assert.True(writer.ConsumeFailure());
         Assert.Contains("[Save Controller]: Saving failed: disk gone", log.Messages(LogLevel.Error));
     }
+
+    private static void WaitIdle(SaveFileWriter writer) =>
+        Assert.True(Task.Run(writer.WaitIdle).Wait(Bound), "the writer never went idle");
 
     private Func<bool> Record(string name) => () =>
     {
@@ -65,7 +71,7 @@ public sealed class SaveFileWriterTests
     private Func<bool> Blocking(string name) => () =>
     {
         firstStarted.Set();
-        releaseFirst.Wait();
+        releaseFirst.Wait(Bound);
         lock (written)
             written.Add(name);
         return true;

@@ -1,5 +1,6 @@
 using Quillstone.Engine;
 using Quillstone.Game.Tests.Session;
+using static Quillstone.Game.Tests.Session.LevelBuilder;
 
 namespace Quillstone.Game.Tests.Autoplay;
 
@@ -43,5 +44,16 @@ public sealed class AutoplayTests
         game.RunUntil("level 2 is complete and the next one laid out", () => GameController.CurrentLevelNumber == 3 && GameController.WaitingForTap, 120f);
         Assert.Equal(1, bot.LevelsCompleted);
         Assert.Contains(game.Log.Messages(LogLevel.Info), m => m.StartsWith("[Autoplay]: no next-level button", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(0.06f, 5f)] // knocked to the left edge, where the hole's centre cannot follow
+    [InlineData(2.75f, 9.42f)] // against the far edge
+    public void An_item_beyond_where_the_holes_centre_may_go_is_still_fetched(float x, float z)
+    {
+        using var game = new GameSceneFixture(t => Database(t, LevelOf(Normal(Item.Cube, x, z, 0.32f), Normal(Item.Sphere, 2.75f, 20f))));
+        var bot = AutoplayBot.Create();
+        game.RunUntil("the bot swallows the item at the edge", () => GameController.CurrentState != GameController.LevelState.First, 20f);
+        Assert.Equal(0, bot.AttemptsLost);
     }
 }

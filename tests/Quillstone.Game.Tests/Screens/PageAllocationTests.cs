@@ -1,4 +1,5 @@
 using Quillstone.Game.Tests.Session;
+using Quillstone.Testing;
 
 namespace Quillstone.Game.Tests.Screens;
 
@@ -11,12 +12,9 @@ public sealed class PageAllocationTests
         using var game = new GameSceneFixture();
         game.RunSeconds(1f);
         game.Tap("Tap To Play");
-        game.RunSeconds(2f);
+        game.RunSeconds(1f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.RunSeconds(3f);
-
-        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0L, SteadyAllocation.Measure(game.Host.RunFrame, frames: 180));
     }
 
     [Fact]
@@ -28,14 +26,13 @@ public sealed class PageAllocationTests
         var tapToPlay = UIController.GetPage<UIMainMenu>()!.tapToPlayRect!;
         var scales = new List<float>(30);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 300; frame++)
+        var frame = 0;
+        var allocated = SteadyAllocation.Measure(() =>
         {
             game.Host.RunFrame();
-            if (frame % 10 == 0 && scales.Count < scales.Capacity)
+            if (frame++ % 10 == 0 && scales.Count < scales.Capacity)
                 scales.Add(tapToPlay.localScale.X);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }, frames: 300);
 
         Assert.True(GameController.WaitingForTap);
         Assert.Equal(0L, allocated);

@@ -178,6 +178,57 @@ public sealed class ScreensSceneTests
         Assert.False(ads.IsInterstitialShown);
     }
 
+    public enum AdScreen
+    {
+        Interstitial,
+        RewardedVideo,
+    }
+
+    // Each key once; "gamepad A"/"gamepad B" are the pad's face buttons.
+    [Theory]
+    [InlineData(AdScreen.Interstitial, "Escape", null)]
+    [InlineData(AdScreen.Interstitial, "Enter", null)]
+    [InlineData(AdScreen.Interstitial, "Space", null)]
+    [InlineData(AdScreen.Interstitial, "gamepad A", null)]
+    [InlineData(AdScreen.Interstitial, "gamepad B", null)]
+    [InlineData(AdScreen.RewardedVideo, "Escape", false)]
+    [InlineData(AdScreen.RewardedVideo, "gamepad B", false)]
+    [InlineData(AdScreen.RewardedVideo, "Enter", true)]
+    [InlineData(AdScreen.RewardedVideo, "gamepad A", true)]
+    public void The_test_ad_screens_take_the_keys_and_nothing_reaches_the_menu_beneath(AdScreen screen, string key, bool? rewarded)
+    {
+        using var game = new GameSceneFixture(Level);
+        var ads = TestVideos.Start(game, interstitials: screen == AdScreen.Interstitial);
+        bool? paid = null;
+        if (screen == AdScreen.Interstitial)
+            AdsManager.ShowInterstitial(null);
+        else
+            AdsManager.ShowRewardBasedVideo(hasReward => paid = hasReward, true);
+        game.Host.RunFrame();
+        Assert.True(screen == AdScreen.Interstitial ? ads.IsInterstitialShown : ads.IsShown);
+
+        switch (key)
+        {
+            case "gamepad A":
+                Engine.Input.SyntheticKeyboard.TapButton(Engine.Input.GamepadButton.South);
+                break;
+            case "gamepad B":
+                Engine.Input.SyntheticKeyboard.TapButton(Engine.Input.GamepadButton.East);
+                break;
+            default:
+                Engine.Input.SyntheticKeyboard.Tap(Enum.Parse<Engine.Input.Key>(key));
+                break;
+        }
+        game.Host.RunFrames(3);
+
+        Assert.False(ads.IsInterstitialShown || ads.IsShown, key + " left the screen up");
+        Assert.Equal(rewarded, paid);
+        // The menu beneath neither asked to quit nor started the attempt.
+        Assert.False(UIController.IsDisplayed<UIQuitConfirm>());
+        Assert.True(GameController.WaitingForTap);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
     [Fact]
     public void The_countdown_stands_still_while_the_revive_video_plays_and_the_reward_revives_after_it()
     {

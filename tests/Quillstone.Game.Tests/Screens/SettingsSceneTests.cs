@@ -1,5 +1,6 @@
 using Quillstone.Engine;
 using Quillstone.Engine.Hosting;
+using Quillstone.Engine.UI;
 using Quillstone.Game.Tests.Session;
 
 namespace Quillstone.Game.Tests.Screens;
@@ -7,6 +8,12 @@ namespace Quillstone.Game.Tests.Screens;
 [Collection("Engine")]
 public sealed class SettingsSceneTests
 {
+    private static void Key(GameSceneFixture game, Engine.Input.Key key)
+    {
+        Engine.Input.SyntheticKeyboard.Tap(key);
+        game.Host.RunFrame();
+    }
+
     [Fact]
     public void Sound_and_vibration_switched_off_stay_off_when_the_game_is_started_again()
     {
@@ -55,6 +62,29 @@ public sealed class SettingsSceneTests
             if (Directory.Exists(data))
                 Directory.Delete(data, true);
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Space_after_the_settings_closed_plays_instead_of_opening_them_again(bool closeWithThePointer)
+    {
+        using var game = new GameSceneFixture();
+        Key(game, Engine.Input.Key.Tab);
+        Assert.Equal("Settings Button", EventSystem.current!.currentSelectedGameObject!.name);
+        Key(game, Engine.Input.Key.Space);
+        game.RunUntil("the settings page has opened", () => PlayerTaps.Page<UISettings>().panelRectTransform!.anchoredPosition == Vector2.Zero, 1f);
+        if (closeWithThePointer)
+            game.Tap("Close Button");
+        else
+            Key(game, Engine.Input.Key.Escape);
+        game.RunUntil("the settings page has closed", () => !UIController.IsDisplayed<UISettings>(), 1f);
+
+        Key(game, Engine.Input.Key.Space);
+        game.RunSeconds(0.5f);
+
+        Assert.False(UIController.IsDisplayed<UISettings>());
+        Assert.False(GameController.WaitingForTap);
     }
 
     [Fact]

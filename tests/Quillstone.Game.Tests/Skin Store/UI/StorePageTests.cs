@@ -1,4 +1,5 @@
 using Quillstone.Engine;
+using Quillstone.Testing;
 
 namespace Quillstone.Game.Tests.SkinStore.UI;
 
@@ -273,20 +274,8 @@ public sealed class StorePageTests
     {
         using var game = new StorePageScene(dir);
         game.OpenStore();
-        // Settle first: one-off growth (a pool or list reaching its size) is not a steady frame.
-        // Once a whole second has allocated nothing, every frame after it must allocate nothing.
-        long Allocated(float seconds)
-        {
-            var start = GC.GetAllocatedBytesForCurrentThread();
-            game.host.RunSeconds(seconds);
-            return GC.GetAllocatedBytesForCurrentThread() - start;
-        }
-        var settled = false;
-        for (var i = 0; i < 5 && !settled; i++)
-            settled = Allocated(1f) == 0L;
-        Assert.True(settled, "no second with the store open went by without allocating");
 
-        Assert.Equal(0L, Allocated(3f));
+        Assert.Equal(0L, SteadyAllocation.Measure(game.host.RunFrame, frames: 180));
     }
 
     [Fact]

@@ -132,6 +132,9 @@ public sealed class UIController : Behaviour
         // No more input while it animates out.
         if (page.GraphicRaycaster != null)
             page.GraphicRaycaster.enabled = false;
+        // The focus does not fall back on the button that opened the page (Space would open it
+        // again): with nothing focused, the keys reach the main action of the page left in front.
+        EventSystem.current?.SetSelectedGameObject(null);
         page.PlayHideAnimation();
     }
 

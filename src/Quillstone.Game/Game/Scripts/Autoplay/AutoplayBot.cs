@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quillstone.Engine;
 using Quillstone.Engine.Input;
 using Quillstone.Engine.Physics;
@@ -51,6 +52,7 @@ public sealed class AutoplayBot : Behaviour
     private float dwell;
     private float stateTime;
     private int attemptLevel;
+    private float attemptStart;
     private bool attemptCounted;
     private float lastTap = float.MinValue;
     private AdDummyController? ads;
@@ -110,6 +112,9 @@ public sealed class AutoplayBot : Behaviour
 
     private void WaitForTap()
     {
+        // A level's time runs from its first layout, across attempts lost to obstacles.
+        if (attemptLevel != GameController.CurrentLevelNumber)
+            attemptStart = Time.time;
         attemptLevel = GameController.CurrentLevelNumber;
         attemptCounted = false;
         goalItem = null;
@@ -131,7 +136,7 @@ public sealed class AutoplayBot : Behaviour
             {
                 attemptCounted = true;
                 LevelsCompleted++;
-                Debug.Log("[Autoplay]: level " + attemptLevel + " complete");
+                Debug.Log("[Autoplay]: level " + attemptLevel + " complete in " + (Time.time - attemptStart).ToString("0.0", CultureInfo.InvariantCulture) + " s");
             }
             var complete = UIController.GetPage<UIComplete>();
             if (complete != null && complete.IsPageDisplayed)
@@ -279,6 +284,10 @@ public sealed class AutoplayBot : Behaviour
                 if (givenUp.TryGetValue(item, out var until) && until > now)
                     continue;
                 var position = item.Transform.position;
+                // Beyond the hole's reach (on the connecting path, or pushed off the edge) the opening never comes under it.
+                var reachable = planner.Reachable(position);
+                if (Vector2.Distance(new Vector2(position.X, position.Z), new Vector2(reachable.X, reachable.Z)) >= HoleBehabiour.HoleRadius)
+                    continue;
                 var distance = Vector2.Distance(new Vector2(position.X, position.Z), new Vector2(hole.X, hole.Z));
                 // Sticking with the current goal keeps the hole from dithering between two.
                 if (item == previous)

@@ -81,6 +81,9 @@ public sealed class AutoplayPlanner
     {
         reached = start;
         pathLength = 0;
+        // An item knocked to the playground's edge lies beyond where the hole's centre may go;
+        // the nearest place the hole can reach still has it over the opening.
+        goal = Reachable(goal);
         var target = BestGoalCell(goal, goalRadius, minClearance);
         if (target < 0)
             return false;
@@ -161,6 +164,10 @@ public sealed class AutoplayPlanner
         }
         return best;
     }
+
+    /// <summary>The point of the hole centre's allowed area nearest to <paramref name="p"/>.</summary>
+    public Vector3 Reachable(Vector3 p) =>
+        new(Math.Clamp(p.X, MIN_X, MAX_X), 0f, Math.Clamp(p.Z, stageOffsetZ + MIN_Z, stageOffsetZ + MAX_Z));
 
     private void BuildPath(int target)
     {

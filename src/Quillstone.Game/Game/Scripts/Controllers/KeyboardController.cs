@@ -39,6 +39,8 @@ public sealed class KeyboardController : Behaviour
         var playing = IsPlaying;
         if (eventSystem != null)
             eventSystem.sendNavigationEvents = !playing;
+        if (PauseController.IsAdShown)
+            return;
 
         var pageTookCancel = eventSystem != null && eventSystem.cancelledThisFrame;
         if (Keyboard.GetKeyDown(Key.Escape) && !pageTookCancel)

@@ -28,6 +28,9 @@ public sealed class PauseController : Behaviour
     /// <summary>Whether the player paused from the pause panel (rather than by leaving the window).</summary>
     public static bool IsMenuPaused => instance != null && instance.menuPause;
 
+    /// <summary>A full-screen advertisement covers the game: it takes the keys, nothing beneath does.</summary>
+    public static bool IsAdShown => instance != null && instance.adShown;
+
     public void SetMenuPause(bool paused)
     {
         menuPause = paused;

@@ -59,11 +59,17 @@ public sealed class AdDummyController : Behaviour
         var interstitial = Panel("Interstitial", root, "TEST INTERSTITIAL", defaults.backgroundColor);
         controller.interstitialObject = interstitial.gameObject;
         controller.interstitialCloseButton = ButtonAt("Close Button", interstitial, 360f, "CLOSE", defaults.mainColor);
+        // Keys and the gamepad: Enter, Space or A closes it, and so do Esc and B.
+        controller.interstitialCloseButton.isPrimary = true;
+        controller.interstitialCloseButton.isCancel = true;
 
         var rewarded = Panel("Rewarded Video", root, "TEST REWARDED VIDEO", defaults.backgroundColor);
         controller.rewardedVideoObject = rewarded.gameObject;
         controller.rewardedVideoCloseButton = ButtonAt("Close Button", rewarded, 360f, "CLOSE", defaults.mainColor);
         controller.rewardedVideoRewardButton = ButtonAt("Get Reward Button", rewarded, 600f, "GET REWARD", defaults.mainColor);
+        // Enter, Space or A watches it to the end; Esc or B gives up the reward.
+        controller.rewardedVideoRewardButton.isPrimary = true;
+        controller.rewardedVideoCloseButton.isCancel = true;
 
         banner.gameObject.SetActive(false);
         interstitial.gameObject.SetActive(false);
@@ -76,16 +82,22 @@ public sealed class AdDummyController : Behaviour
     {
         OnPress(interstitialCloseButton, () =>
         {
+            if (!IsInterstitialShown)
+                return;
             AdsManager.ExecuteInterstitialCallback(true);
             CloseInterstitial();
         });
         OnPress(rewardedVideoCloseButton, () =>
         {
+            if (!IsRewardedVideoShown)
+                return;
             AdsManager.ExecuteRewardVideoCallback(false);
             CloseRewardedVideo();
         });
         OnPress(rewardedVideoRewardButton, () =>
         {
+            if (!IsRewardedVideoShown)
+                return;
             AdsManager.ExecuteRewardVideoCallback(true);
             CloseRewardedVideo();
         });
@@ -149,6 +161,8 @@ public sealed class AdDummyController : Behaviour
         }
         panel.transform.SetAsLastSibling();
         panel.SetActive(true);
+        // The focus of the page beneath does not carry over onto the ad.
+        EventSystem.current?.SetSelectedGameObject(null);
     }
 
     private void FitToScreen()
@@ -177,6 +191,7 @@ public sealed class AdDummyController : Behaviour
         }
     }
 
+    /// <summary>The pointer acts on the press; a submit from the keys or the gamepad clicks the button.</summary>
     private static void OnPress(Button? button, SimpleCallback action)
     {
         if (button == null)
@@ -187,6 +202,8 @@ public sealed class AdDummyController : Behaviour
         var trigger = button.GetComponent<EventTrigger>() ?? button.gameObject.AddComponent<EventTrigger>();
         trigger.triggers.Clear();
         trigger.AddListener(EventTriggerType.PointerDown, _ => action());
+        button.onClick.RemoveAllListeners();
+        button.onClick.AddListener(() => action());
     }
 
     private static RectTransform Rect(string name, Transform parent)
