@@ -414,7 +414,7 @@ def build_themed_stage(n, stage, seed, sentinels_first):
         rng = random.Random(seed)
         st = Stage(rng)
         maker = themes.sweep if kind == "sweep" else themes.maze
-        kinds = rng.sample(ALL, 2)
+        kinds = themes.new_kinds_first(theme, ALL, rng)
         maker(st, nn, oo, s, 0.5, rng, kinds)
         left = oo - st.count(OBSTACLE)
         if left > 0:

@@ -57,6 +57,13 @@ def themes(d):
     ]
 
 
+def new_kinds_first(theme, kinds, rng):
+    """Two of `kinds` for a special: the first one the theme always dresses as a new kind."""
+    always_new = [k for k in kinds if all(c > PYRAMID for c in theme.normals.get(k, [k]))]
+    first = rng.choice(always_new)
+    return [first, rng.choice([k for k in kinds if k != first])]
+
+
 def theme_of(n, all_themes):
     return all_themes[(n - FIRST) // SET_SIZE]
 
@@ -72,7 +79,7 @@ def curve(n):
     """(items, obstacles per stage, item size, difficulty) of a regular level: rising through its set, resting at the next."""
     k, i = divmod(n - FIRST, SET_SIZE)
     u = i / (SET_SIZE - 1)
-    items = 44 + 3 * k + round(24 * u)
+    items = 44 + 4 * k + round(24 * u)
     obstacles = 10 + 2 * k + round(8 * u)
     size = 0.40 - 0.02 * k - 0.08 * u
     d = min(1.0, 0.15 + 0.15 * k + 0.5 * u)
@@ -187,7 +194,7 @@ def sweep(st, n, o, s, d, rng, kinds):
     """A clean sweep: one dense carpet of small items in the middle of the playground, a couple of obstacles in the far corners."""
     used = 0
     for x, z in ((0.45, 9.05), (5.05, 9.05), (0.45, 5.2), (5.05, 5.2)):
-        if used < o and st.add(p.obstacle(CUBE, x, z, 0.42, yaw=45)):
+        if used < o and st.add(p.obstacle(CYLINDER, x, z, 0.42)):
             used += 1
     pitch = s * 1.3 + 0.05
     cols = int((4.8 - s) / pitch) + 1
