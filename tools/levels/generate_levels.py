@@ -51,7 +51,12 @@ def difficulty(n):
 
 
 def reward(n):
-    return 10 + 5 * (n - 1)
+    """Coins for completing level n: with no video watched, the first paid skin is bought after level 6
+    and each next one 6 to 8 levels later (the prices are in content/store). Specials pay a bonus."""
+    return 40 + 5 * (n - 1) + (SPECIAL_BONUS if n >= themes.FIRST and themes.special(n) else 0)
+
+
+SPECIAL_BONUS = 25
 
 
 def palette(rng, d, count=2):
@@ -465,12 +470,16 @@ def write_level(n, build, reward_of):
 def main():
     names = [f"level_{k:02d}.json" for k in range(1, themes.LAST + 1)]
     for k in range(1, HAND_MADE + 1):
-        assert (LEVELS_DIR / names[k - 1]).exists(), names[k - 1]
+        # Hand-made levels keep their layout; their reward follows the same curve as the rest.
+        path = LEVELS_DIR / names[k - 1]
+        level = json.loads(path.read_text())
+        level["reward"]["amount"] = reward(k)
+        path.write_text(json.dumps(level, indent=2) + "\n")
     for n in range(HAND_MADE + 1, LAST_LEVEL + 1):
         designs, _ = write_level(n, build_stage, reward)
         print(f"level {n}: {designs[0]} / {designs[1]}, {items_per_stage(n)} items and {obstacles_per_stage(n)} obstacles per stage, size {item_size(n):.2f}")
     for n in range(themes.FIRST, themes.LAST + 1):
-        designs, items = write_level(n, build_themed_stage, themes.reward)
+        designs, items = write_level(n, build_themed_stage, reward)
         normals = sum(1 for i in items if i["type"] == NORMAL)
         print(f"level {n}: {designs[0]} / {designs[1]}, {normals} items and {len(items) - normals} obstacles")
     database = json.loads((LEVELS_DIR / "levels_database.json").read_text())

@@ -27,13 +27,12 @@ HEIGHT = {CONE: 1.35, STAR: 1.0, CAR: 0.55, LAMP: 2.6, DONUT: 0.4, TREE: 1.3, GE
 
 
 class Theme:
-    def __init__(self, name, designs, normals, obstacles, reward_base):
+    def __init__(self, name, designs, normals, obstacles):
         self.name = name
         self.designs = designs
         # Basic kind -> the kinds it may become; one is chosen per playground so a design keeps its look.
         self.normals = normals
         self.obstacles = obstacles
-        self.reward_base = reward_base
 
 
 def themes(d):
@@ -41,19 +40,19 @@ def themes(d):
     return [
         Theme("street", [d["slalom"], d["rows_gate"], d["town"], d["checker"], d["waves"], d["maze"]],
               {CUBE: [CAR, CRATE], SPHERE: [CONE], CYLINDER: [BARREL], PYRAMID: [CONE, CAR]},
-              {CUBE: [CAR, CRATE], SPHERE: [CONE], CYLINDER: [LAMP, BARREL], PYRAMID: [CONE, LAMP]}, 0),
+              {CUBE: [CAR, CRATE], SPHERE: [CONE], CYLINDER: [LAMP, BARREL], PYRAMID: [CONE, LAMP]}),
         Theme("garden", [d["garden"], d["rings"], d["heaps"], d["target"], d["spiral"], d["woodpile"]],
               {CUBE: [CRATE], SPHERE: [MUSHROOM, TREE], CYLINDER: [CYLINDER, BARREL], PYRAMID: [TREE, MUSHROOM]},
-              {CUBE: [CRATE], SPHERE: [SPHERE], CYLINDER: [TREE], PYRAMID: [TREE]}, 1),
+              {CUBE: [CRATE], SPHERE: [SPHERE], CYLINDER: [TREE], PYRAMID: [TREE]}),
         Theme("kitchen", [d["target"], d["rings"], d["bowling"], d["picture"], d["heaps"], d["rows_gate"]],
               {CUBE: [CUBE, GEM], SPHERE: [SPHERE, DONUT], CYLINDER: [CYLINDER, DONUT], PYRAMID: [STAR, DONUT]},
-              {CUBE: [CRATE], SPHERE: [SPHERE], CYLINDER: [BARREL], PYRAMID: [PYRAMID]}, 2),
+              {CUBE: [CRATE], SPHERE: [SPHERE], CYLINDER: [BARREL], PYRAMID: [PYRAMID]}),
         Theme("toy box", [d["town"], d["word"], d["picture"], d["bowling"], d["checker"], d["spiral"]],
               {CUBE: [CUBE, CAR], SPHERE: [SPHERE], CYLINDER: [CYLINDER], PYRAMID: [STAR, CAR]},
-              {CUBE: [CRATE], SPHERE: [SPHERE], CYLINDER: [BARREL], PYRAMID: [CONE]}, 3),
+              {CUBE: [CRATE], SPHERE: [SPHERE], CYLINDER: [BARREL], PYRAMID: [CONE]}),
         Theme("treasure cave", [d["spiral"], d["heaps"], d["picture"], d["rings"], d["rows_gate"], d["maze"]],
               {CUBE: [CRATE], SPHERE: [GEM], CYLINDER: [BARREL, DONUT], PYRAMID: [GEM, STAR]},
-              {CUBE: [CRATE], SPHERE: [SPHERE], CYLINDER: [LAMP], PYRAMID: [MUSHROOM]}, 4),
+              {CUBE: [CRATE], SPHERE: [SPHERE], CYLINDER: [LAMP], PYRAMID: [MUSHROOM]}),
     ]
 
 
@@ -84,11 +83,6 @@ def curve(n):
     size = 0.40 - 0.02 * k - 0.08 * u
     d = min(1.0, 0.15 + 0.15 * k + 0.5 * u)
     return items, obstacles, size, d
-
-
-def reward(n):
-    """Coins paid: a little more with every level, a special one pays like the level after it."""
-    return 40 + 2 * (n - FIRST) + (10 if special(n) else 0)
 
 
 # ---- dressing a layout in the theme's kinds ----
