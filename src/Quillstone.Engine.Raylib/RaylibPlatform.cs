@@ -1,3 +1,5 @@
+using System.ComponentModel;
+using System.Diagnostics;
 using Quillstone.Engine.Hosting;
 using Quillstone.Engine.Raylib.UI;
 using Raylib_cs;
@@ -130,7 +132,26 @@ internal sealed class RaylibPlatform : IHostPlatform, IWindowControl
         return RL.GetCurrentMonitor();
     }
 
-    public void OpenUrl(string url) => RL.OpenURL(url);
+    /// <summary>
+    /// The desktop's own opener (raylib's runs it through a shell and cannot tell whether it
+    /// exists). False when there is none, so the game can show the address instead.
+    /// </summary>
+    public bool OpenUrl(string url)
+    {
+        var start = OperatingSystem.IsWindows()
+            ? new ProcessStartInfo(url) { UseShellExecute = true }
+            : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open", [url]) { UseShellExecute = false };
+        try
+        {
+            using var process = Process.Start(start);
+            return process != null;
+        }
+        catch (Win32Exception e)
+        {
+            Debug.LogWarning("No program opens links here (" + e.Message + "): " + url);
+            return false;
+        }
+    }
 
     public void Close()
     {

@@ -109,7 +109,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private static bool ScreenHasCamera()
     {
-        foreach (var c in RenderWorld.Current.Cameras.Items)
+        foreach (var c in RenderSnapshot.Current.Cameras)
         {
             if (c.targetTexture == null && c.clearFlags == CameraClearFlags.SolidColor && c.rect == new Rect(0f, 0f, 1f, 1f))
                 return true;

@@ -48,14 +48,15 @@ public static class Application
         dataPath = Path.GetFullPath(path);
     }
 
-    public static void OpenURL(string url)
+    /// <summary>Opens an http(s) link in the system browser; false when it was refused or nothing could open it.</summary>
+    public static bool OpenURL(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
         {
             Debug.LogWarning("OpenURL refused a link that is not http(s): " + url);
-            return;
+            return false;
         }
-        platform.OpenUrl(uri.AbsoluteUri);
+        return platform.OpenUrl(uri.AbsoluteUri);
     }
 
     /// <summary>Asks the host to stop after the current frame. Safe from any thread (a termination signal arrives on its own).</summary>
@@ -116,7 +117,8 @@ public static class Application
 /// <summary>What the host platform offers the application beyond drawing and sound.</summary>
 public interface IPlatformServices
 {
-    void OpenUrl(string url);
+    /// <summary>Hands the link to the system's opener; false when there is none.</summary>
+    bool OpenUrl(string url);
 }
 
 /// <summary>Headless platform: links are logged, not opened.</summary>
@@ -126,9 +128,10 @@ public sealed class NullPlatformServices : IPlatformServices
 
     public List<string> OpenedUrls { get; } = new();
 
-    public void OpenUrl(string url)
+    public bool OpenUrl(string url)
     {
         OpenedUrls.Add(url);
         Debug.Log("Open URL: " + url);
+        return true;
     }
 }

@@ -6,6 +6,18 @@ public struct Bounds : IEquatable<Bounds>
     public Vector3 center;
     public Vector3 extents;
 
+    /// <summary>The world box around a local box under a row-vector matrix.</summary>
+    public static Bounds Transform(Bounds local, Matrix4x4 m)
+    {
+        var center = Vector3.Transform(local.center, m);
+        var e = local.extents;
+        var extents = new Vector3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        return new Bounds { center = center, extents = extents };
+    }
+
     public Bounds(Vector3 center, Vector3 size)
     {
         this.center = center;

@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
-# Checks release archives as a player would get them. Every archive: the executable and the
-# native raylib library built for its platform and processor, content/, the notices. The Linux
-# archive also runs from a clean folder: the content check passes, the bot plays headless and
-# write a save, and install.sh puts a valid menu entry and the icons under a scratch data home.
+# Checks release archives as a player would get them. Every archive: the executable, the native
+# raylib library and the game's ReadyToRun code built for its platform and processor, content/,
+# the notices. The Linux archive also runs from a clean folder: the content check passes, the bot
+# plays headless and writes a save, and install.sh puts a valid menu entry and the icons under a
+# scratch data home.
 #
 #   tools/release/check.sh artifacts/release/Quillstone-*.tar.gz artifacts/release/*.zip
 set -euo pipefail
@@ -43,6 +44,16 @@ expect_native() {
   [ "$got" = "$want" ] || fail "${f#"$tmp"/} is $got, wanted $want"
 }
 
+# The game's own assemblies are compiled ahead of time for the archive's platform: crossgen marks
+# a ReadyToRun image with the target processor in the PE machine field, xor'ed with a value for the
+# target system (Linux 0x7B79, macOS 0x4644, Windows 0); plain IL says 0x14C.
+expect_ready_to_run() {
+  local d=$1 machine=$2 target=$3 f
+  for f in "$d"/Quillstone*.dll; do
+    [ "$(bytes "$f" $(($(pe_header "$f") + 4)) 2)" = "$machine" ] || fail "${f#"$tmp"/} is not ReadyToRun code for $target"
+  done
+}
+
 expect_executable() { [ -x "$1" ] || fail "${1#"$tmp"/} has no executable bit"; }
 
 # The parts every build holds beside its executable.
@@ -60,6 +71,7 @@ check_linux() {
   expect_native "$d/Quillstone" elf-x64
   expect_executable "$d/Quillstone"
   expect_native "$d/libraylib.so" elf-x64
+  expect_ready_to_run "$d" 1dfd linux-x64
   expect_file "$d/quillstone.desktop"
   expect_executable "$d/install.sh"
   expect_game_folder "$d"
@@ -101,16 +113,18 @@ check_windows() {
     fail "Quillstone.exe is not a windowed program (it would open a console)"
   fi
   expect_native "$d/raylib.dll" pe-x64
+  expect_ready_to_run "$d" 6486 win-x64
   expect_game_folder "$d"
 }
 
 check_macos() {
-  local app=$1 want=$2
+  local app=$1 want=$2 machine=$3
   expect_file "$app/Contents/Info.plist"
   expect_file "$app/Contents/Resources/Quillstone.icns"
   expect_native "$app/Contents/MacOS/Quillstone" "$want"
   expect_executable "$app/Contents/MacOS/Quillstone"
   expect_native "$app/Contents/MacOS/libraylib.dylib" "$want"
+  expect_ready_to_run "$app/Contents/MacOS" "$machine" "$want"
   expect_game_folder "$app/Contents/MacOS"
   if [ -f "$app/Contents/Info.plist" ]; then
     grep -q "<string>Quillstone</string>" "$app/Contents/Info.plist" || fail "Info.plist does not name the executable"
@@ -127,8 +141,8 @@ for archive in "$@"; do
   case $base in
     *-linux-x64.tar.gz) tar -C "$tmp" -xzf "$archive"; check_linux "$tmp/${base%.tar.gz}" ;;
     *-win-x64.zip) unzip -q "$archive" -d "$tmp"; check_windows "$tmp/${base%.zip}" ;;
-    *-osx-x64.zip) unzip -q "$archive" -d "$tmp"; check_macos "$tmp/Quillstone.app" macho-x64 ;;
-    *-osx-arm64.zip) unzip -q "$archive" -d "$tmp"; check_macos "$tmp/Quillstone.app" macho-arm64 ;;
+    *-osx-x64.zip) unzip -q "$archive" -d "$tmp"; check_macos "$tmp/Quillstone.app" macho-x64 20c0 ;;
+    *-osx-arm64.zip) unzip -q "$archive" -d "$tmp"; check_macos "$tmp/Quillstone.app" macho-arm64 20ec ;;
     *) fail "$base: not a release archive name" ;;
   esac
   rm -rf "$tmp"

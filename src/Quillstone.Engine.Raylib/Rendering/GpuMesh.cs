@@ -78,7 +78,7 @@ internal sealed unsafe class GpuMesh
 
         var grow = mesh.VaoId == 0 || vertexCount > vertexCapacity || indexCount > indexCapacity;
         if (grow)
-            Allocate(Math.Min(MAX_VERTICES, m.VertexCapacity), m.TriangleIndexCapacity);
+            Allocate(Math.Min(MAX_VERTICES, m.Upload.VertexCapacity), m.Upload.TriangleIndexCapacity);
         Fill(m, vertexCount, indexCount);
         if (grow)
         {

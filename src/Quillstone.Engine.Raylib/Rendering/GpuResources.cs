@@ -22,10 +22,11 @@ internal sealed class GpuResources : IDisposable
     /// <summary>The up-to-date GPU copy of <paramref name="mesh"/>.</summary>
     public GpuMesh MeshFor(Mesh mesh)
     {
-        if (mesh.backendData is not GpuMesh gpu || gpu.Owner != this)
+        if (mesh.Upload.BackendCopy is not GpuMesh gpu || gpu.Owner != this)
         {
             gpu = new GpuMesh(this, mesh);
-            mesh.backendData = gpu;
+            var upload = mesh.Upload;
+            upload.BackendCopy = gpu;
             meshes.Add(gpu);
         }
         gpu.Sync(mesh);
@@ -35,10 +36,11 @@ internal sealed class GpuResources : IDisposable
     /// <summary>The up-to-date GPU copy of a texture or render texture.</summary>
     public GpuTexture TextureFor(Texture texture)
     {
-        if (texture.backendData is not GpuTexture gpu || gpu.Owner != this)
+        if (texture.Upload.BackendCopy is not GpuTexture gpu || gpu.Owner != this)
         {
             gpu = new GpuTexture(this, texture);
-            texture.backendData = gpu;
+            var upload = texture.Upload;
+            upload.BackendCopy = gpu;
             textures.Add(gpu);
         }
         switch (texture)

@@ -39,7 +39,7 @@ internal sealed unsafe class GpuTexture
     {
         if (t.version != syncedVersion || texture.Id == 0 || texture.Width != t.width || texture.Height != t.height)
         {
-            fixed (Color32* pixels = t.PixelSpan)
+            fixed (Color32* pixels = t.Upload.Pixels)
             {
                 if (texture.Id != 0 && texture.Width == t.width && texture.Height == t.height)
                 {
@@ -60,15 +60,16 @@ internal sealed unsafe class GpuTexture
 
     public void Sync(RenderTexture rt)
     {
-        if (target.Id == 0 || syncedVersion != rt.layoutVersion)
+        if (target.Id == 0 || syncedVersion != rt.Upload.LayoutVersion)
         {
             Release();
             target = RL.LoadRenderTexture(rt.width, rt.height);
             if (!RL.IsRenderTextureValid(target))
                 throw new InvalidOperationException("could not create a " + rt.width + "x" + rt.height + " render texture '" + rt.name + "'");
-            syncedVersion = rt.layoutVersion;
+            syncedVersion = rt.Upload.LayoutVersion;
             syncedSampling = -1;
-            rt.created = true;
+            var upload = rt.Upload;
+            upload.Created = true;
         }
         ApplySampling(rt, target.Texture);
     }
@@ -82,15 +83,18 @@ internal sealed unsafe class GpuTexture
         texture = default;
         target = default;
         syncedVersion = -1;
-        if (Source.TryGetTarget(out var t) && t is RenderTexture rt)
-            rt.created = false;
+        if (Source.TryGetTarget(out var t))
+        {
+            var upload = t.Upload;
+            upload.Created = false;
+        }
     }
 
     private void ApplySampling(Texture t, RTexture gpu)
     {
-        if (syncedSampling == t.samplingVersion)
+        if (syncedSampling == t.Upload.SamplingVersion)
             return;
-        syncedSampling = t.samplingVersion;
+        syncedSampling = t.Upload.SamplingVersion;
         // Textures carry no mipmaps, so trilinear is bilinear.
         RL.SetTextureFilter(gpu, t.filterMode == FilterMode.Point ? RTextureFilter.Point : RTextureFilter.Bilinear);
         RL.SetTextureWrap(gpu, t.wrapMode switch

@@ -117,7 +117,7 @@ internal sealed class ParticleBatcher
         }
         foreach (var ps in stale)
         {
-            batches[ps].mesh.IsDestroyed = true;
+            Object.Destroy(batches[ps].mesh);
             batches.Remove(ps);
         }
         stale.Clear();

@@ -51,8 +51,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         DrawnObjects = 0;
-        var cameras = RenderWorld.Current.Cameras;
-        var n = cameras.Count;
+        var cameras = RenderSnapshot.Current.Cameras;
+        var n = cameras.Length;
         if (cameraOrder.Length < n)
             cameraOrder = new Camera[Math.Max(n, cameraOrder.Length * 2)];
         // Insertion sort keeps the enabling order among equal depths.
@@ -160,8 +160,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var eye = camera.transform.position;
         var forward = camera.transform.forward;
 
-        var renderers = RenderWorld.Current.Renderers;
-        for (var i = 0; i < renderers.Count; i++)
+        var renderers = RenderSnapshot.Current.Renderers;
+        for (var i = 0; i < renderers.Length; i++)
         {
             if (renderers[i] is not MeshRenderer r || (mask & (1 << r.gameObject.layer)) == 0)
                 continue;
@@ -172,16 +172,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (gpu.IndexCount == 0)
                 continue;
             var model = r.transform.localToWorldMatrix;
-            var bounds = MeshRenderer.TransformBounds(gpu.LocalBounds, model);
+            var bounds = Bounds.Transform(gpu.LocalBounds, model);
             if (!frustum.Intersects(bounds))
                 continue;
             var material = r.sharedMaterial is { IsDestroyed: false } m ? m : fallbackMaterial;
             Add(gpu, material, model, r.sortingOrder, Vector3.Dot(bounds.center - eye, forward));
         }
 
-        var systems = RenderWorld.Current.ParticleSystems;
+        var systems = RenderSnapshot.Current.ParticleSystems;
         var camT = camera.transform;
-        for (var i = 0; i < systems.Count; i++)
+        for (var i = 0; i < systems.Length; i++)
         {
             var ps = systems[i];
             if (ps.particleCount == 0 || (mask & (1 << ps.gameObject.layer)) == 0)
@@ -294,7 +294,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var lit = material.shader.isLit;
                 MeshShader.SetInt(shader.Lit, lit ? 1 : 0);
                 MeshShader.SetInt(shader.Opaque, transparent ? 0 : 1);
-                var emission = lit && material.emissionEnabled ? material.GetColor(Material.EmissionColorId) : default;
+                var emission = lit ? material.emissionColor : default;
                 MeshShader.SetVector3(shader.Emission, new Vector3(emission.r, emission.g, emission.b));
             }
 
@@ -319,9 +319,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void SetLights()
     {
-        var lights = RenderWorld.Current.Lights;
+        var lights = RenderSnapshot.Current.Lights;
         var n = 0;
-        for (var i = 0; i < lights.Count && n < MeshShader.MAX_LIGHTS; i++)
+        for (var i = 0; i < lights.Length && n < MeshShader.MAX_LIGHTS; i++)
         {
             var light = lights[i];
             var towards = -light.direction;

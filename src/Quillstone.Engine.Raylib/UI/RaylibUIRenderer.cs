@@ -49,7 +49,7 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
         var items = UISystem.PrepareDraw();
         focus = UISystem.focusGraphic;
         DrawnGraphics = 0;
-        if (items.Count == 0)
+        if (items.Length == 0)
             return;
         screenHeight = height;
         Rlgl.DrawRenderBatchActive();
@@ -58,7 +58,7 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
         scissorOn = false;
         try
         {
-            for (var i = 0; i < items.Count; i++)
+            for (var i = 0; i < items.Length; i++)
             {
                 var item = items[i];
                 if (item.alpha <= 0f || item.graphic.IsDestroyed)

@@ -23,14 +23,20 @@ public sealed class HeadlessPlatform : IHostPlatform
 
     public List<string> OpenedUrls { get; } = new();
 
+    /// <summary>Whether the machine has a browser to open links with (tests take it away).</summary>
+    public bool CanOpenUrls { get; set; } = true;
+
     /// <summary>Runs at the poll step of each frame; tests queue synthetic input here.</summary>
     public event Action? Polling;
 
     public void PollEvents() => Polling?.Invoke();
 
-    public void OpenUrl(string url)
+    public bool OpenUrl(string url)
     {
+        if (!CanOpenUrls)
+            return false;
         OpenedUrls.Add(url);
         Debug.Log("Open URL: " + url);
+        return true;
     }
 }

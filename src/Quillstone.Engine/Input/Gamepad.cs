@@ -37,7 +37,8 @@ public static class Gamepad
     /// <summary>Queues a button change for the next poll step.</summary>
     public static void QueueButton(GamepadButton button, bool isDown) => buttons.Queue((int)button, isDown);
 
-    internal static bool WillBeHeld(GamepadButton button) => buttons.WillBeHeld((int)button);
+    /// <summary>Whether the button is down once the queued changes apply (platforms report only changes).</summary>
+    public static bool WillBeHeld(GamepadButton button) => buttons.WillBeHeld((int)button);
 
     /// <summary>The raw stick position (y up) for the next poll step.</summary>
     public static void QueueLeftStick(Vector2 raw) => queuedStick = raw;

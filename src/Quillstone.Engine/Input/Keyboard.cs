@@ -35,7 +35,7 @@ public static class Keyboard
     }
 
     /// <summary>Whether the key is down once the queued changes apply (platforms report only changes).</summary>
-    internal static bool WillBeHeld(Key key) => keys.WillBeHeld((int)key);
+    public static bool WillBeHeld(Key key) => keys.WillBeHeld((int)key);
 
     /// <summary>Lets go of every key: a key held when the window loses focus never reports its release.</summary>
     public static void QueueReleaseAll() => keys.QueueReleaseAll();

@@ -563,11 +563,14 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         if (convex)
         {
             j.SetMassInertia(rb.mass);
-            return;
         }
-        // No solid volume (no shapes, or triangles on a kinematic body): a unit sphere's inertia for the mass.
-        var i = 0.4f * rb.mass * 0.25f;
-        j.SetMassInertia(JSymmetricMatrix.CreateScale(i, i, i), rb.mass);
+        else
+        {
+            // No solid volume (no shapes, or triangles on a kinematic body): a unit sphere's inertia for the mass.
+            var i = 0.4f * rb.mass * 0.25f;
+            j.SetMassInertia(JSymmetricMatrix.CreateScale(i, i, i), rb.mass);
+        }
+        j.DeactivationThreshold = rb.SleepSpeeds(j.InverseInertia);
     }
 
     private void ApplyPending(Rigidbody rb, float dt)

@@ -135,7 +135,8 @@ public sealed class Rigidbody : Component
         set
         {
             sleepThresholdValue = MathF.Max(0f, value);
-            body?.Jitter.DeactivationThreshold = SleepSpeeds();
+            if (body != null)
+                body.MassDirty = true;
         }
     }
 
@@ -301,10 +302,19 @@ public sealed class Rigidbody : Component
 
     public bool IsSleeping() => body == null ? sleepRequested : !body.Jitter.IsActive && !wakePending;
 
-    internal (float angular, float linear) SleepSpeeds()
+    /// <summary>
+    /// The sleep threshold is kinetic energy per unit of mass, ½v² + ½ωIω/m. Spinning counts by
+    /// the body's inertia: a small ball rolling a few centimetres a second has almost no energy
+    /// and settles, where one angular speed for every size kept it rolling across the playground.
+    /// </summary>
+    internal (float angular, float linear) SleepSpeeds(in JSymmetricMatrix inverseInertia)
     {
         var speed = MathF.Sqrt(2f * sleepThresholdValue);
-        return (speed, speed);
+        // The axis hardest to spin (largest inertia) sets the speed, so no axis sleeps above the threshold.
+        var inverse = MathF.Min(inverseInertia.M11, MathF.Min(inverseInertia.M22, inverseInertia.M33));
+        if (!(inverse > 0f) || !float.IsFinite(inverse))
+            return (speed, speed);
+        return (MathF.Sqrt(2f * sleepThresholdValue * massValue * inverse), speed);
     }
 
     /// <summary>Writes every setting to a freshly created body.</summary>
@@ -312,7 +322,6 @@ public sealed class Rigidbody : Component
     {
         j.MotionType = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
         j.AffectedByGravity = gravity;
-        j.DeactivationThreshold = SleepSpeeds();
         j.EnableCcd = detectionMode != CollisionDetectionMode.Discrete;
         j.AllowedMotion = freezeRotationValue ? MotionAxes.Linear : MotionAxes.All;
         if (!kinematic)

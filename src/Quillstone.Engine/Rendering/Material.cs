@@ -100,6 +100,9 @@ public sealed class Material : Object
     /// <summary>The "_EMISSION" keyword, read by the lit shader every draw.</summary>
     internal bool emissionEnabled { get; private set; }
 
+    /// <summary>The light the surface gives off: its "_EmissionColor" while "_EMISSION" is on, black otherwise.</summary>
+    public Color emissionColor => emissionEnabled ? GetColor(EmissionColorId) : Color.black;
+
     public void SetColor(string name, Color value) => SetColor(Shader.PropertyToID(name), value);
 
     public void SetColor(int nameID, Color value)

@@ -38,8 +38,11 @@ public sealed class Mesh : Object
 
     public Bounds bounds { get; set; }
 
-    /// <summary>The backend's GPU copy of this mesh.</summary>
+    /// <summary>The backend's GPU copy of this mesh (see <see cref="Upload"/>).</summary>
     internal object? backendData;
+
+    /// <summary>What a drawing backend reads and keeps to hold a GPU copy of this mesh.</summary>
+    public MeshUpload Upload => new(this);
 
     public int VertexCount => vertexCount;
 

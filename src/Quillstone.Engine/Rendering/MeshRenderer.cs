@@ -7,7 +7,7 @@ public sealed class MeshRenderer : Renderer
     private MeshFilter? filter;
 
     /// <summary>The mesh drawn, or null when the object has no filter or the filter no mesh.</summary>
-    internal Mesh? DrawnMesh
+    public Mesh? DrawnMesh
     {
         get
         {
@@ -24,19 +24,7 @@ public sealed class MeshRenderer : Renderer
             var mesh = DrawnMesh;
             if (mesh == null)
                 return new Bounds(transform.position, Vector3.Zero);
-            return TransformBounds(mesh.bounds, transform.localToWorldMatrix);
+            return Bounds.Transform(mesh.bounds, transform.localToWorldMatrix);
         }
-    }
-
-    /// <summary>The world box around a local box under a row-vector matrix.</summary>
-    internal static Bounds TransformBounds(Bounds local, Matrix4x4 m)
-    {
-        var center = Vector3.Transform(local.center, m);
-        var e = local.extents;
-        var extents = new Vector3(
-            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
-            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
-            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
-        return new Bounds { center = center, extents = extents };
     }
 }

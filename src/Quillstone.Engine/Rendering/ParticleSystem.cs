@@ -96,7 +96,7 @@ public sealed class ParticleSystem : Component, IRegistryMember
     public float time => (float)cycleTime;
 
     /// <summary>The live particles, in simulation space.</summary>
-    internal ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
+    public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
 
     int IRegistryMember.RegistrySlot
     {
@@ -173,10 +173,10 @@ public sealed class ParticleSystem : Component, IRegistryMember
     }
 
     /// <summary>The particle's colour now: start colour times the colour over lifetime.</summary>
-    internal Color ColorOf(in Particle p) => colorOverLifetime == null ? p.startColor : p.startColor * colorOverLifetime.Evaluate(p.normalizedAge);
+    public Color ColorOf(in Particle p) => colorOverLifetime == null ? p.startColor : p.startColor * colorOverLifetime.Evaluate(p.normalizedAge);
 
     /// <summary>The particle's size now: start size times the size over lifetime.</summary>
-    internal float SizeOf(in Particle p) => sizeOverLifetime == null ? p.startSize : p.startSize * sizeOverLifetime.Evaluate(p.normalizedAge);
+    public float SizeOf(in Particle p) => sizeOverLifetime == null ? p.startSize : p.startSize * sizeOverLifetime.Evaluate(p.normalizedAge);
 
     /// <summary>One frame: age and move the live particles, then emit what this span of the cycle calls for.</summary>
     internal void Simulate(float deltaTime)

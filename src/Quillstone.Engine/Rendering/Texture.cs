@@ -35,6 +35,9 @@ public abstract class Texture : Object
     /// <summary>Grows when filter or wrap change; the backend re-applies them.</summary>
     internal int samplingVersion { get; private set; }
 
-    /// <summary>The backend's GPU copy.</summary>
+    /// <summary>The backend's GPU copy (see <see cref="Upload"/>).</summary>
     internal object? backendData;
+
+    /// <summary>What a drawing backend reads and keeps to hold a GPU copy of this texture.</summary>
+    public TextureUpload Upload => new(this);
 }

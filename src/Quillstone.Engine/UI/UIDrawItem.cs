@@ -1,7 +1,7 @@
 namespace Quillstone.Engine.UI;
 
 /// <summary>One graphic in drawing order, with what the canvas tree above it says: alpha, clip rect, whether the pointer reaches it.</summary>
-internal struct UIDrawItem
+public struct UIDrawItem
 {
     public Graphic graphic;
 

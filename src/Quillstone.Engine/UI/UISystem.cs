@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Quillstone.Engine.UI;
 
 /// <summary>
@@ -67,12 +69,12 @@ public static class UISystem
             selectables[i].RefreshState(false);
     }
 
-    /// <summary>The drawing pass: a fresh layout and order reflecting this frame's changes.</summary>
-    internal static List<UIDrawItem> PrepareDraw()
+    /// <summary>The backend's draw hook: a fresh layout and order reflecting this frame's changes, back to front; valid until the next layout.</summary>
+    public static ReadOnlySpan<UIDrawItem> PrepareDraw()
     {
         Rebuild();
         EndPointer();
-        return items;
+        return CollectionsMarshal.AsSpan(items);
     }
 
     /// <summary>The topmost graphic the pointer can reach at a screen point (pixels, y up), or null.</summary>

@@ -22,6 +22,27 @@ public sealed class RigidbodyTests
         Assert.True(host.RunUntil(() => item.transform.position.Y < -1f, PhysicsProps.Frames(1f)), "still at " + item.position);
     }
 
+    [Theory]
+    [InlineData(0.15f, 0.05f, true)] // a small ball nudged along: next to no energy, it settles
+    [InlineData(0.15f, 0.6f, false)] // rolling briskly: it keeps going
+    [InlineData(0.4f, 0.05f, true)]
+    public void A_rolling_ball_sleeps_by_its_energy_not_by_how_fast_it_spins(float radius, float speed, bool settles)
+    {
+        using var host = PhysicsProps.Host();
+        _ = new TestGround(4.5f, 8f);
+        var ball = PhysicsProps.Sphere(new Vector3(1f, radius, 2f), radius);
+        host.RunFrames(PhysicsProps.Frames(0.2f));
+        ball.velocity = new Vector3(speed, 0f, 0f);
+        ball.angularVelocity = new Vector3(0f, 0f, -speed / radius);
+        var start = ball.position;
+
+        host.RunFrames(PhysicsProps.Frames(2.5f));
+
+        Assert.Equal(settles, ball.IsSleeping());
+        if (settles)
+            Assert.True(Vector3.Distance(start, ball.position) < 0.15f, "rolled from " + start + " to " + ball.position);
+    }
+
     [Fact]
     public void A_falling_body_made_kinematic_stops_where_it_is()
     {

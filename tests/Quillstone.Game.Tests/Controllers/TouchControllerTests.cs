@@ -118,6 +118,52 @@ public sealed class TouchControllerTests
         Assert.Equal(from.X + 1.375f, game.Scene.Hole.position.X, 3);
     }
 
+    // 9:21 and 9:16 phones, a square window, 16:9 and 21:9 landscape.
+    [Theory]
+    [InlineData(450, 1050)]
+    [InlineData(540, 960)]
+    [InlineData(960, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void A_drag_across_the_playground_on_screen_moves_the_hole_across_the_playground(int width, int height)
+    {
+        using var game = new GameSceneFixture(width: width, height: height);
+        var camera = Engine.Rendering.Camera.main!;
+        var nearEdge = camera.WorldToScreenPoint(new Vector3(GroundGenerator.PLAYGROUND_WIDTH, 0f, 0f)).X - camera.WorldToScreenPoint(Vector3.Zero).X;
+        PressToPlay(game);
+
+        PointerFinger.Drag(game.Host, PointerFinger.Centre, new Vector2(0.4f * nearEdge, 0f), 10);
+        game.RunSeconds(1f);
+
+        // Phones keep the drag they always had: the window's width is one playground.
+        var phone = width <= height * 0.5625f;
+        var expected = 0.4f * (phone ? nearEdge / width : 1f) * GroundGenerator.PLAYGROUND_WIDTH;
+        Assert.Equal(Start.X + expected, game.Scene.Hole.position.X, 2);
+        if (!phone)
+            Assert.Equal(Start.X + 2.2f, game.Scene.Hole.position.X, 2);
+    }
+
+    [Fact]
+    public void Held_keys_move_the_hole_as_far_in_any_window()
+    {
+        float Steer(int width, int height)
+        {
+            using var game = new GameSceneFixture(width: width, height: height);
+            SyntheticPointer.Tap(PointerFinger.Centre);
+            game.Host.RunFrame();
+            SyntheticKeyboard.Press(Key.RightArrow);
+            game.RunSeconds(0.4f);
+            SyntheticKeyboard.Release(Key.RightArrow);
+            game.RunSeconds(1f);
+            return game.Scene.Hole.position.X - Start.X;
+        }
+
+        var phone = Steer(540, 960);
+        Assert.InRange(phone, 1.5f, 2f);
+        Assert.Equal(phone, Steer(1280, 720), 3);
+        Assert.Equal(phone, Steer(2560, 1080), 3);
+    }
+
     private static GameSceneFixture Game() => new(t => Database(t, LevelOf(
         Normal(Item.Cube, 0.8f, 8.8f),
         Obstacle(Item.Cube, 4.6f, 8.8f),

@@ -93,6 +93,13 @@ internal sealed class HoleFinger
         game.Host.RunFrame();
     }
 
+    /// <summary>Lifts the finger; the hole stays where it is.</summary>
+    public void Lift()
+    {
+        SyntheticPointer.Release();
+        game.Host.RunFrame();
+    }
+
     /// <summary>Drags until the drag's target is at (x, z) and holds the finger there; the hole glides after it.</summary>
     public void MoveHoleTo(Vector2 point, float speed = SPEED)
     {

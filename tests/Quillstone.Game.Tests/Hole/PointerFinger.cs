@@ -9,8 +9,9 @@ internal static class PointerFinger
     /// <summary>Screen pixels a drag needs to move the hole's target by (dx, dz) world units on this screen.</summary>
     public static Vector2 PixelsFor(float dx, float dz)
     {
-        var perPixel = GroundGenerator.PLAYGROUND_WIDTH / Screen.width;
-        return new Vector2(dx / perPixel, dz / (perPixel * Screen.height / Screen.width));
+        var width = TouchController.DragWidth(Screen.width, Screen.height);
+        var perPixel = GroundGenerator.PLAYGROUND_WIDTH / width;
+        return new Vector2(dx / perPixel, dz / (perPixel * Screen.height / width));
     }
 
     /// <summary>Moves a held finger from <paramref name="from"/> by <paramref name="by"/> pixels in equal steps, one frame each.</summary>

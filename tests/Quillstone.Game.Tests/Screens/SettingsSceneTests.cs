@@ -119,6 +119,22 @@ public sealed class SettingsSceneTests
     }
 
     [Fact]
+    public void A_link_nothing_can_open_shows_its_address_in_a_message()
+    {
+        var monetization = MonetizationSettings.Load();
+        using var game = new GameSceneFixture(monetization: monetization);
+        game.Host.HeadlessPlatform.CanOpenUrls = false;
+        game.Tap("Settings Button");
+        game.RunSeconds(0.4f);
+
+        game.Tap("Terms");
+
+        var message = SystemMessage.Instance!;
+        Assert.True(message.IsMessageShown);
+        Assert.Contains(monetization.TermsOfUseLink, message.messageText!.text);
+    }
+
+    [Fact]
     public void Without_the_links_the_panel_is_shorter_by_their_rows()
     {
         float PanelHeight(MonetizationSettings? settings)

@@ -35,7 +35,7 @@ public static class CameraRigBuilder
         controller.aspectSetuper.cameraRef = camera;
 
         var shake = cameraObject.AddComponent<CameraShake>();
-        shake.magnitude = 1.6f;
+        shake.magnitude = 4.5f;
         shake.roughness = 9f;
         shake.fadeInDuration = 0.05f;
         shake.fadeOutDuration = 0.5f;

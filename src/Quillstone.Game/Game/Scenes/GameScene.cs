@@ -107,6 +107,8 @@ public static class GameScene
         holder.AddComponent<WindowAspectWatcher>();
         session.gameData = gameData;
         session.uiController = GameCanvas.Build();
+        var feedback = holeBehaviour.GetComponent<HoleFeedback>()!;
+        feedback.edgeFlash = session.uiController.GetComponentInChildren<ScreenEdgeFlash>(includeInactive: true);
         session.skinStore = SkinStoreSceneParts.Build(session.uiController.transform, holder, session.uiController.GetComponentInChildren<UIMainMenu>(includeInactive: true));
         session.cameraController = camera;
         session.musicSource = BuildMusic();

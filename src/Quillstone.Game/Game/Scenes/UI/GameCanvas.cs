@@ -5,7 +5,7 @@ namespace Quillstone;
 
 /// <summary>
 /// The game scene's UI: the event system and the root canvas scaled from 1080 × 1920, carrying the
-/// page controller and the pages in drawing order (HUD, main menu, level complete, game over,
+/// page controller and the pages in drawing order (HUD, the play overlays, main menu, level complete, game over,
 /// pause, quit question, settings on top). The overlay is added by the controller when it starts.
 /// </summary>
 public static class GameCanvas
@@ -29,6 +29,7 @@ public static class GameCanvas
         controller.notchSaveArea = new NotchSaveArea { conformX = true, conformY = true };
 
         GameHudLayout.Build(root.transform);
+        FeedbackLayout.Build(root.transform);
         MainMenuLayout.Build(root.transform);
         CompleteLayout.Build(root.transform);
         GameOverLayout.Build(root.transform);

@@ -3,7 +3,7 @@ using Quillstone.Engine.UI;
 
 namespace Quillstone;
 
-/// <summary>The game over page's layout: the title, the countdown ring with its number, the continue offer and the quiet No thanks.</summary>
+/// <summary>The game over page's layout: why the attempt ended, the title, the countdown ring with its number, the continue offer and the quiet No thanks.</summary>
 public static class GameOverLayout
 {
     public const float RING_SIZE = 440f;
@@ -15,6 +15,8 @@ public static class GameOverLayout
         var safe = UIBuilder.Stretch(page.transform, "Safe Area");
         page.safeAreaRectTransform = safe;
 
+        // Why the attempt ended, above everything else on the page.
+        UIBuilder.Title(safe, "Reason", "You swallowed an obstacle!", 64, UIBuilder.Top, new Vector2(1000f, 100f), new Vector2(0f, -270f));
         UIBuilder.Title(safe, "Title", "CONTINUE?", 130, UIBuilder.Top, new Vector2(1000f, 180f), new Vector2(0f, -420f));
 
         var ring = UIBuilder.Rect(safe, "Countdown", UIBuilder.Center, new Vector2(RING_SIZE, RING_SIZE), new Vector2(0f, 150f));

@@ -21,6 +21,9 @@ public static class MainMenuLayout
         var knob = UIBuilder.Panel(track.transform, "Swipe Knob", UIBuilder.Center, new Vector2(78f, 78f), Vector2.Zero, UIPalette.Paper, 39f);
         knob.shape = ImageShape.Circle;
         knob.raycastTarget = false;
+        var swipe = track.gameObject.AddComponent<SwipeHint>();
+        swipe.knob = knob.rectTransform;
+        swipe.travel = (440f - 78f) / 2f;
         page.tapToPlayRect = tap;
 
         page.levelText = UIBuilder.Title(safe, "Level Title", "LEVEL 1", 120, UIBuilder.Top, new Vector2(900f, 160f), new Vector2(0f, -330f));

@@ -41,6 +41,8 @@ public static class SettingsLayout
         sound.look = soundLook;
         var vibration = ToggleRow<SettingsHapticToggleButton>(content, "Vibration", "Vibration", out var vibrationLook);
         vibration.look = vibrationLook;
+        var motion = ToggleRow<SettingsMotionToggleButton>(content, "Reduce Motion", "Reduce motion", out var motionLook);
+        motion.look = motionLook;
         LinkRow<SettingsPrivacyButton>(content, "Privacy", "Privacy Policy");
         LinkRow<SettingsTermsButton>(content, "Terms", "Terms of Use");
 
@@ -57,7 +59,7 @@ public static class SettingsLayout
     }
 
     private static T ToggleRow<T>(RectTransform content, string name, string text, out SettingsToggleLook look)
-        where T : SettingsButtonBase, new()
+        where T : SettingsToggleButtonBase, new()
     {
         var row = Row(content, name);
         var highlight = UIBuilder.Shape(UIBuilder.Stretch(row, "Selection"), UIPalette.Accent, ImageShape.RoundedRect, 36f);
@@ -86,15 +88,7 @@ public static class SettingsLayout
             knobTravel = 41f,
         };
         var toggle = row.gameObject.AddComponent<T>();
-        switch (toggle)
-        {
-            case SettingsSoundToggleButton s:
-                s.selectionImage = highlight;
-                break;
-            case SettingsHapticToggleButton h:
-                h.selectionImage = highlight;
-                break;
-        }
+        toggle.selectionImage = highlight;
         return toggle;
     }
 

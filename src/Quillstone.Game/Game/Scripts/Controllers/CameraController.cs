@@ -93,6 +93,9 @@ public sealed class CameraController : Behaviour
 
     public void ShakeCamera()
     {
+        // A player who asked for less motion gets the sound, the vibration and the red rim instead.
+        if (MotionSettings.ReduceMotion)
+            return;
         if (cameraShake == null)
         {
             Debug.LogError("CameraController: '" + name + "' has no cameraShake");

@@ -299,6 +299,7 @@ public sealed class GameController : Behaviour
             vibrationTime = now;
         }
         pickupAudioHandler?.Play(AudioController.AudioClips?.itemAbsorbedAudioClip);
+        HoleFeedback.OnItemSwallowed(IsLastOfStage());
         if (levelState == LevelState.Changing)
             return;
         currentItemsAbsorbed++;
@@ -308,6 +309,14 @@ public sealed class GameController : Behaviour
         gameUI?.UpdateLevelProgress(levelState, currentItemsAbsorbed / (float)stageAmount);
         CompleteStageIfNothingLeft();
     }
+
+    // The item being absorbed now completes the stage being played.
+    private bool IsLastOfStage() => levelState switch
+    {
+        LevelState.First => currentItemsAbsorbed + 1 >= firstStageItemsAmount,
+        LevelState.Second => currentItemsAbsorbed + 1 >= secondStageItemsAmount,
+        _ => false,
+    };
 
     /// <summary>
     /// Completes the stage being played once its count has reached its amount. Besides every
@@ -364,6 +373,7 @@ public sealed class GameController : Behaviour
         levelState = LevelState.GameIsNotActive;
         TouchController.instance?.Deactivate();
         CameraController.instance?.ShakeCamera();
+        HoleFeedback.OnObstacleSwallowed();
         // After a revive there is no second offer: the level simply starts again.
         pendingCall = Tween.DelayedCall(GAME_OVER_DELAY, reviveUsed ? restartStep! : gameOverStep!, false, UpdateMethod.Update);
     }

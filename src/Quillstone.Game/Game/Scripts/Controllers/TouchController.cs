@@ -1,5 +1,6 @@
 using Quillstone.Engine;
 using Quillstone.Engine.Input;
+using Quillstone.Engine.Rendering;
 
 namespace Quillstone;
 
@@ -22,8 +23,10 @@ public sealed class TouchController : Behaviour
 
     private readonly KeyboardDrag keyboardDrag = new();
     private TouchDrag drag = null!;
-    private int screenWidth;
-    private int screenHeight;
+    private Action? measureDrag;
+
+    // The pixels one playground width of drag takes (see DragWidth).
+    private float dragWidth;
 
     /// <summary>The drag state: bounds, target, reference point, current stage.</summary>
     public TouchDrag Drag => drag;
@@ -34,20 +37,26 @@ public sealed class TouchController : Behaviour
     {
         instance = this;
         drag = new TouchDrag(Math.Max(1, Screen.width), Math.Max(1, Screen.height), touchSens);
-        screenWidth = Screen.width;
-        screenHeight = Screen.height;
+        dragWidth = Math.Max(1, Screen.width);
+        measureDrag = MeasureDrag;
+        WindowAspectWatcher.Resized += measureDrag;
     }
 
     protected override void Start() => holeTransform = HoleBehabiour.Transform ?? holeTransform;
 
     protected override void OnDestroy()
     {
+        WindowAspectWatcher.Resized -= measureDrag;
         if (instance == this)
             instance = null;
     }
 
     /// <summary>Drags move the hole from now on, on the playground of the session's current state.</summary>
-    public void Activate() => drag.Activate(GameController.CurrentState == GameController.LevelState.First);
+    public void Activate()
+    {
+        MeasureDrag();
+        drag.Activate(GameController.CurrentState == GameController.LevelState.First);
+    }
 
     public void Deactivate() => drag.Deactivate();
 
@@ -57,7 +66,6 @@ public sealed class TouchController : Behaviour
         if (!drag.isTouchActive || holeTransform == null || PauseController.IsPaused)
             return;
         var click = InputController.ClickAction;
-        FollowScreenSize();
         drag.touchSens = touchSens;
         var position = holeTransform.position;
         var touching = click != null && click.IsPressed();
@@ -70,22 +78,50 @@ public sealed class TouchController : Behaviour
         else
         {
             // No finger down: the arrow keys, WASD or a gamepad's stick drive the same drag.
-            moved = !touching && keyboardDrag.Step(drag, DirectionalInput.Read(), Time.deltaTime, screenWidth, ref position);
+            moved = !touching && keyboardDrag.Step(drag, DirectionalInput.Read(), Time.deltaTime, dragWidth, ref position);
         }
         if (!moved)
             return;
         holeTransform.position = position;
         GroundGenerator.UpdateGround();
+        FirstTimeHints.OnHoleDragged();
     }
 
-    // A desktop window can be resized: a drag across its full width stays one playground width.
-    private void FollowScreenSize()
+    // The window may have been resized since the last stage began: a drag keeps its measure.
+    private void MeasureDrag()
     {
-        if (Screen.width == screenWidth && Screen.height == screenHeight || Screen.width < 1 || Screen.height < 1)
+        if (Screen.width < 1 || Screen.height < 1)
             return;
-        screenWidth = Screen.width;
-        screenHeight = Screen.height;
-        drag.pixelToPlayground = GroundGenerator.PLAYGROUND_WIDTH / screenWidth;
-        drag.heightToWidthCoef = (float)screenHeight / screenWidth;
+        dragWidth = DragWidth(Screen.width, Screen.height);
+        drag.pixelToPlayground = GroundGenerator.PLAYGROUND_WIDTH / dragWidth;
+        drag.heightToWidthCoef = Screen.height / dragWidth;
+    }
+
+    /// <summary>
+    /// The pixels a drag needs to move the hole one playground width: the window's width on phone
+    /// shapes (9:16 and taller, framed by the camera table to fill it with the playground), the
+    /// playground's near edge on screen on anything wider, which shows the playground narrower than
+    /// the window. Vertical drags scale with it, and so does the keys' virtual finger, so both keep
+    /// their speed in playground units.
+    /// </summary>
+    public static float DragWidth(int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= screenHeight * UIController.TABLET_ASPECT)
+            return screenWidth;
+        var rig = CameraController.instance;
+        var camera = rig?.aspectSetuper?.cameraRef ?? Camera.main;
+        if (rig == null || camera == null)
+            return screenWidth;
+        // Measured from the camera's resting place over the first stage; the second is the same view moved along z.
+        var eye = rig.stageOnePosition;
+        var toCamera = Quaternion.Conjugate(camera.transform.rotation);
+        var halfWidth = MathF.Tan(camera.fieldOfView * Mathf.Deg2Rad * 0.5f) * camera.aspect;
+        float ViewportX(Vector3 point)
+        {
+            var local = Vector3.Transform(point - eye, toCamera);
+            return 0.5f + 0.5f * local.X / (halfWidth * local.Z);
+        }
+        var pixels = (ViewportX(new Vector3(GroundGenerator.PLAYGROUND_WIDTH, 0f, 0f)) - ViewportX(Vector3.Zero)) * screenWidth;
+        return pixels >= 1f ? MathF.Min(screenWidth, pixels) : screenWidth;
     }
 }

@@ -24,7 +24,7 @@ public abstract class SettingsLegalButton : SettingsButtonBase
     {
         if (string.IsNullOrEmpty(url))
             return;
-        Application.OpenURL(url);
+        SettingsLinkButton.Open(url);
         PlayButtonSound();
     }
 

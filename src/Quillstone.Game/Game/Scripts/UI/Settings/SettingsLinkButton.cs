@@ -11,9 +11,16 @@ public sealed class SettingsLinkButton : SettingsButtonBase
     {
     }
 
+    /// <summary>Opens the link; where nothing can open it, the player at least learns the address.</summary>
+    public static void Open(string url)
+    {
+        if (!Application.OpenURL(url))
+            SystemMessage.ShowMessage("Open in a browser: " + url, 5f);
+    }
+
     public override void OnClick()
     {
-        Application.OpenURL(url);
+        SettingsLinkButton.Open(url);
         PlayButtonSound();
     }
 }
