@@ -6,11 +6,17 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // "draw" and "draw-game" measure the frame rate in a real window; everything else is BenchmarkDotNet.
+        // "draw", "draw-game", "draw-naive", "draw-empty" and "draw-compare" measure the frame rate in a real window; everything else is BenchmarkDotNet.
         if (args.Length > 0 && args[0] == "draw")
             return Drawing.DrawFrameRate.Run(args[1..]);
         if (args.Length > 0 && args[0] == "draw-game")
             return Drawing.GameFrameRate.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "draw-naive")
+            return Drawing.NaiveFrameRate.RunNaive(args[1..]);
+        if (args.Length > 0 && args[0] == "draw-empty")
+            return Drawing.NaiveFrameRate.RunEmpty(args[1..]);
+        if (args.Length > 0 && args[0] == "draw-compare")
+            return Drawing.DrawCompare.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

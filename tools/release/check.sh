@@ -139,7 +139,11 @@ for archive in "$@"; do
   tmp=$(mktemp -d)
   before=$failures
   case $base in
-    *-linux-x64.tar.gz) tar -C "$tmp" -xzf "$archive"; check_linux "$tmp/${base%.tar.gz}" ;;
+    *-linux-x64.tar.gz)
+      # A folder name with a space, as players' folders often have, for the run and the menu entry.
+      mkdir "$tmp/My Games"
+      tar -C "$tmp/My Games" -xzf "$archive"
+      check_linux "$tmp/My Games/${base%.tar.gz}" ;;
     *-win-x64.zip) unzip -q "$archive" -d "$tmp"; check_windows "$tmp/${base%.zip}" ;;
     *-osx-x64.zip) unzip -q "$archive" -d "$tmp"; check_macos "$tmp/Quillstone.app" macho-x64 20c0 ;;
     *-osx-arm64.zip) unzip -q "$archive" -d "$tmp"; check_macos "$tmp/Quillstone.app" macho-arm64 20ec ;;

@@ -26,19 +26,19 @@ public static class DrawFrameRate
             return 3;
         }
         var options = new HostOptions { Width = int.Parse(size[0], CultureInfo.InvariantCulture), Height = int.Parse(size[1], CultureInfo.InvariantCulture) };
-        var recorder = new FrameRecorder(frames);
+        var times = new FrameTimes(frames);
         using (var window = WindowHost.Open(options))
         {
-            window.Boot([new SceneDefinition(0, "Draw bench", _ => Build(objects, recorder))]);
+            window.Boot([new SceneDefinition(0, "Draw bench", _ => Build(objects, times))]);
             window.Run(frames);
             if (args.Length > 3)
                 window.SaveScreenshot(args[3]);
         }
-        Console.WriteLine(recorder.Report(objects, options.Width, options.Height));
+        Console.WriteLine(times.Report(objects + " lit objects", options.Width, options.Height));
         return 0;
     }
 
-    private static void Build(int objects, FrameRecorder recorder)
+    private static void Build(int objects, FrameTimes times)
     {
         Application.targetFrameRate = 0;
         RenderSettings.ambientLight = new Color(0.4f, 0.42f, 0.5f);
@@ -73,7 +73,7 @@ public static class DrawFrameRate
             item.AddComponent<MeshRenderer>().sharedMaterial = materials[i % 7 == 0 ? 1 : 0];
             item.AddComponent<Turner>().degreesPerSecond = 30f + i % 90;
         }
-        new GameObject("Recorder").AddComponent<FrameRecorderBehaviour>().recorder = recorder;
+        new GameObject("Recorder").AddComponent<Recorder>().times = times;
     }
 
     private sealed class Turner : Behaviour
@@ -83,41 +83,10 @@ public static class DrawFrameRate
         protected override void Update() => transform.Rotate(new Vector3(0f, degreesPerSecond * Time.deltaTime, 0f));
     }
 
-    private sealed class FrameRecorderBehaviour : Behaviour
+    private sealed class Recorder : Behaviour
     {
-        public FrameRecorder? recorder;
+        public FrameTimes? times;
 
-        protected override void Update() => recorder?.Add(Time.unscaledDeltaTime);
-    }
-
-    private sealed class FrameRecorder
-    {
-        private const int WARM_UP_FRAMES = 60;
-        private readonly float[] deltas;
-        private int count;
-        private int seen;
-
-        public FrameRecorder(int frames) => deltas = new float[Math.Max(1, frames)];
-
-        public void Add(float delta)
-        {
-            if (++seen > WARM_UP_FRAMES && count < deltas.Length)
-                deltas[count++] = delta;
-        }
-
-        public string Report(int objects, int width, int height)
-        {
-            if (count == 0)
-                return "no frames measured (run more than " + WARM_UP_FRAMES + " frames)";
-            var span = deltas.AsSpan(0, count);
-            var total = 0.0;
-            foreach (var d in span)
-                total += d;
-            var sorted = span.ToArray();
-            Array.Sort(sorted);
-            var p95 = sorted[(int)(sorted.Length * 0.95)];
-            return string.Create(CultureInfo.InvariantCulture,
-                $"{objects} lit objects at {width}x{height}: {count / total:0.0} fps average, {total / count * 1000:0.00} ms per frame, 95th percentile {p95 * 1000:0.00} ms ({count} frames after {WARM_UP_FRAMES} warm-up)");
-        }
+        protected override void Update() => times?.Add(Time.unscaledDeltaTime);
     }
 }
