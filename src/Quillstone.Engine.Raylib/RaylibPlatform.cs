@@ -121,8 +121,9 @@ internal sealed class RaylibPlatform : IHostPlatform, IWindowControl
     /// <summary>The monitor holding the placement's centre; the window's current one when none does (it was unplugged).</summary>
     private static int MonitorAt(WindowPlacement placement)
     {
-        var cx = placement.X + placement.Width / 2;
-        var cy = placement.Y + placement.Height / 2;
+        // In long: a hand-edited preferences file may hold any int32 here.
+        var cx = placement.X + (long)placement.Width / 2;
+        var cy = placement.Y + (long)placement.Height / 2;
         for (var i = 0; i < RL.GetMonitorCount(); i++)
         {
             var p = RL.GetMonitorPosition(i);

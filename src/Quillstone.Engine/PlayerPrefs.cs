@@ -4,7 +4,7 @@ namespace Quillstone.Engine;
 
 /// <summary>
 /// Key-value integer preferences kept in "prefs.json" in the persistent data folder. Written
-/// through a temporary file so a crash never leaves half a file.
+/// through <see cref="AtomicFile"/> so a crash never leaves half a file.
 /// </summary>
 public static class PlayerPrefs
 {
@@ -12,8 +12,9 @@ public static class PlayerPrefs
 
     private static Dictionary<string, int>? values;
     private static string? loadedFrom;
+    private static bool readOnly;
 
-    static PlayerPrefs() => StaticState.Register(() => { values = null; loadedFrom = null; });
+    static PlayerPrefs() => StaticState.Register(() => { values = null; loadedFrom = null; readOnly = false; });
 
     public static int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out var v) ? v : defaultValue;
 
@@ -40,21 +41,14 @@ public static class PlayerPrefs
     public static void Save()
     {
         var path = FilePath;
-        var temp = path + ".tmp";
+        var current = Values;
+        if (readOnly)
+            return;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(stream, Values, PrefsJsonContext.Default.DictionaryStringInt32);
-                stream.Flush(true);
-            }
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(current, PrefsJsonContext.Default.DictionaryStringInt32));
         }
-        catch (IOException e)
-        {
-            Debug.LogError("[PlayerPrefs]: could not write " + path + ": " + e.Message);
-        }
-        catch (UnauthorizedAccessException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError("[PlayerPrefs]: could not write " + path + ": " + e.Message);
         }
@@ -76,10 +70,23 @@ public static class PlayerPrefs
         }
     }
 
+    /// <summary>
+    /// The stored values. A path that is not a regular file is never opened (a FIFO would hang the
+    /// start) and, like a file that cannot be read, is never written over in this run either.
+    /// </summary>
     private static Dictionary<string, int> Load(string path)
     {
-        if (!File.Exists(path))
+        readOnly = false;
+        AtomicFile.RemoveStaleTemporaries(path);
+        var kind = FileKinds.Of(path);
+        if (kind == FileKind.Missing)
             return new Dictionary<string, int>();
+        if (kind != FileKind.Regular)
+        {
+            readOnly = true;
+            Debug.LogError("[PlayerPrefs]: " + path + " is not a regular file; it is left alone and preferences are not kept this run.");
+            return new Dictionary<string, int>();
+        }
         try
         {
             using var stream = File.OpenRead(path);
@@ -88,6 +95,12 @@ public static class PlayerPrefs
         catch (JsonException e)
         {
             Debug.LogError("[PlayerPrefs]: " + path + " is not a valid preferences file (" + e.Message + "); starting with no preferences.");
+            return new Dictionary<string, int>();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            readOnly = true;
+            Debug.LogError("[PlayerPrefs]: " + path + " could not be read (" + e.Message + "); it is left alone and preferences are not kept this run.");
             return new Dictionary<string, int>();
         }
     }

@@ -28,4 +28,36 @@ public sealed class GameBuildTests
         Assert.True(messages.IsMessageShown);
         Assert.Empty(log.Messages(LogLevel.Error));
     }
+
+    [Fact]
+    public void A_level_record_that_cannot_be_read_is_told_once_the_menu_is_up_and_play_starts_from_level_1()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "quillstone-app-tests", Guid.NewGuid().ToString("N"));
+        using (var writer = new HeadlessHost(new HostOptions { DataDirectory = dir }))
+        {
+            SaveController.Init(0f);
+            SaveController.GetSaveObject<LevelAsText>(GameController.GAME_SAVE_NAME);
+            SaveController.Save(forceSave: true, useThreads: false);
+        }
+
+        using var host = new HeadlessHost(new HostOptions { RethrowExceptions = true, DataDirectory = dir });
+        using var log = new LogCapture();
+        host.Boot(GameBuild.Scenes(AppOptions.Parse([], out _)!));
+        Assert.True(host.RunUntil(() => GameObject.Find("Loading Screen") == null, 600), "the loading screen never went away");
+
+        Assert.True(host.RunUntil(() => SystemMessage.Instance is { IsMessageShown: true }, 120), "no message came up");
+        Assert.Equal(SaveNotices.RECORD_DAMAGED, SystemMessage.Instance!.messageText!.text);
+        Assert.Equal(1, GameController.CurrentLevelNumber);
+        Assert.Single(Directory.GetFiles(dir, "save.damaged-*"));
+    }
+
+    /// <summary>A level record from nowhere: its number written as text, which the game cannot read.</summary>
+    private sealed class LevelAsText : ISaveObject
+    {
+        public string currentLevelNumber = "six";
+
+        public void Flush()
+        {
+        }
+    }
 }

@@ -12,8 +12,11 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     public const string HEIGHT_KEY = "WINDOW_HEIGHT";
     public const string FULLSCREEN_KEY = "WINDOW_FULLSCREEN";
 
-    /// <summary>Below this the pages no longer fit: a remembered size is never restored smaller.</summary>
-    public const int MIN_SIZE = 240;
+    /// <summary>Below this the pages no longer fit: a remembered size is never restored narrower.</summary>
+    public const int MIN_WIDTH = 320;
+
+    /// <summary>Below this the pages no longer fit: a remembered size is never restored shorter.</summary>
+    public const int MIN_HEIGHT = 480;
 
     /// <summary>The placement stored by the last run, or null when there is none (or it is unusable).</summary>
     public static WindowPlacement? Load()
@@ -44,8 +47,8 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     {
         if (monitorWidth <= 0 || monitorHeight <= 0)
             return this;
-        float w = Math.Max(Width, MIN_SIZE);
-        float h = Math.Max(Height, MIN_SIZE);
+        float w = Math.Max(Width, MIN_WIDTH);
+        float h = Math.Max(Height, MIN_HEIGHT);
         var shrink = MathF.Min(1f, MathF.Min(monitorWidth / w, monitorHeight / h));
         var width = Math.Clamp((int)MathF.Floor(w * shrink), 1, monitorWidth);
         var height = Math.Clamp((int)MathF.Floor(h * shrink), 1, monitorHeight);

@@ -11,7 +11,19 @@ public static class Physics
 
     private static Vector3 gravityValue = DefaultGravity;
 
-    static Physics() => StaticState.Register(() => gravityValue = DefaultGravity);
+    static Physics() => StaticState.Register(() =>
+    {
+        gravityValue = DefaultGravity;
+        colliderRefused = null;
+    });
+
+    /// <summary>
+    /// Raised (during a step) for a collider the world cannot simulate, such as one scaled beyond
+    /// any sane size: it is left out of the world instead of failing every step after it.
+    /// </summary>
+    public static event Action<Collider>? colliderRefused;
+
+    internal static void RaiseColliderRefused(Collider collider) => colliderRefused?.Invoke(collider);
 
     public static Vector3 DefaultGravity => new(0f, -9.81f, 0f);
 

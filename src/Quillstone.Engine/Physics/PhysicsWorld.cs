@@ -409,6 +409,13 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         var body = c.body!;
         var t = c.transform;
         var scale = t.lossyScale;
+        if (!Simulable(scale) || !Simulable(t.position))
+        {
+            Debug.LogError("[Physics]: the collider on '" + c.name + "' (scale " + scale + ", at " + t.position + ") is beyond what the world can simulate; it is left out.");
+            c.seenTransformVersion = t.version;
+            Physics.RaiseColliderRefused(c);
+            return;
+        }
         RelativePose(c, body, out var position, out var rotation);
         c.builtScale = scale;
         c.builtRelativePosition = position;
@@ -433,6 +440,13 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         body.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
         ShapeAdded(shape, c);
     }
+
+    // Far past any level; the broad phase refuses bounds that large (or not finite) and the step would fail every frame.
+    private const float MAX_SIMULATED = 1e5f;
+
+    private static bool Simulable(Vector3 v) =>
+        float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)
+        && MathF.Abs(v.X) <= MAX_SIMULATED && MathF.Abs(v.Y) <= MAX_SIMULATED && MathF.Abs(v.Z) <= MAX_SIMULATED;
 
     /// <summary>The collider's pose in its body's frame (identity when it sits on the body's own object).</summary>
     private static void RelativePose(Collider c, PhysicsBody body, out Vector3 position, out Quaternion rotation)

@@ -15,7 +15,11 @@ public sealed class WindowPlacementTests
     // Taller than the monitor: shrunk keeping its portrait shape.
     [InlineData(0, 0, 1080, 1920, 0, 0, 607, 1080)]
     // Too small to show a page: grown to the minimum.
-    [InlineData(10, 10, 50, 80, 10, 10, 240, 240)]
+    [InlineData(10, 10, 50, 80, 10, 10, 320, 480)]
+    [InlineData(10, 10, 1, 900, 10, 10, 320, 900)]
+    // Nonsense from a hand-edited file: as large as the monitor, on it.
+    [InlineData(int.MaxValue, int.MinValue, int.MaxValue, int.MaxValue, 840, 0, 1080, 1080)]
+    [InlineData(int.MinValue, int.MaxValue, 1, 1, 0, 600, 320, 480)]
     public void A_stored_window_comes_back_whole_on_the_monitor(int x, int y, int w, int h, int ex, int ey, int ew, int eh)
     {
         var fitted = new WindowPlacement(x, y, w, h).ClampTo(0, 0, 1920, 1080);

@@ -45,6 +45,38 @@ public sealed class CurrencyControllerTests
         Assert.False(CurrencyController.HasAmount(CurrencyType.Coins, 0));
     }
 
+    [Theory]
+    [InlineData(2_147_483_600, 100, int.MaxValue, 47)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue, 0)]
+    [InlineData(-2_147_483_600, -100, int.MinValue, -48)]
+    public void Balances_stop_at_the_int32_limits_and_listeners_hear_the_change_made(int start, int add, int expected, int difference)
+    {
+        using var host = CurrencyFixture.Start(dir);
+        CurrencyController.Set(CurrencyType.Coins, start);
+        var heard = new List<int>();
+        CurrencyController.SubscribeGlobalCallback((_, d) => heard.Add(d));
+
+        CurrencyController.Add(CurrencyType.Coins, add);
+        Assert.Equal(expected, CurrencyController.Get(CurrencyType.Coins));
+        CurrencyController.Set(CurrencyType.Coins, start);
+        CurrencyController.Substract(CurrencyType.Coins, -add);
+
+        Assert.Equal(expected, CurrencyController.Get(CurrencyType.Coins));
+        Assert.Equal([difference, 0, difference], heard);
+    }
+
+    [Fact]
+    public void A_negative_saved_balance_is_read_as_0_with_a_log_line()
+    {
+        SaveFiles.WriteEarlierBuildFile(dir, ("currency:0", "{\"amount\":-500}"));
+        using var log = new LogCapture();
+
+        using var host = CurrencyFixture.Start(dir, CurrencyFixture.Coins(defaultAmount: 15));
+
+        Assert.Equal(0, CurrencyController.Get(CurrencyType.Coins));
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("balance of Coins was -500", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Amount_set_directly_neither_reports_nor_asks_for_a_save()
     {

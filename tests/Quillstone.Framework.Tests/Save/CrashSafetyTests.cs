@@ -14,6 +14,7 @@ public sealed class CrashSafetyTests
     public void A_crash_before_the_new_file_replaces_the_old_one_leaves_the_old_one_loading(double writtenFraction)
     {
         SaveLevel(3);
+        var leftover = string.Empty;
 
         using (var host = TestHost.Create(dir))
         {
@@ -24,6 +25,7 @@ public sealed class CrashSafetyTests
             // The process dies with the new file partly (or wholly) written beside the old one.
             Serializer.beforeReplace = temporary =>
             {
+                leftover = temporary;
                 using (var file = new FileStream(temporary, FileMode.Open))
                     file.SetLength((long)(file.Length * writtenFraction));
                 File.Copy(temporary, temporary + ".left-by-crash", overwrite: true);
@@ -37,7 +39,9 @@ public sealed class CrashSafetyTests
             SaveController.UnloadStatic();
         }
         // What a real crash leaves: the half-written temporary file next to the old save.
-        File.Move(SaveFiles.PathIn(dir) + ".tmp.left-by-crash", SaveFiles.PathIn(dir) + ".tmp");
+        File.Move(leftover + ".left-by-crash", leftover);
+        // And one under the fixed name earlier builds wrote through.
+        File.Copy(leftover, SaveFiles.PathIn(dir) + ".tmp");
 
         using (var host = TestHost.Create(dir))
         {
@@ -49,7 +53,8 @@ public sealed class CrashSafetyTests
             SaveController.Save(forceSave: true, useThreads: false);
         }
         Assert.Equal("{\"currentLevelNumber\":5}", SaveFiles.JsonOf(SaveFiles.Read(dir), "game_save"));
-        Assert.False(File.Exists(SaveFiles.PathIn(dir) + ".tmp"));
+        // The next start removed what the crashed writes left.
+        Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
     }
 
     [Fact]

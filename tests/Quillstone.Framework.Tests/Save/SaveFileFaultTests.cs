@@ -16,13 +16,16 @@ public sealed class SaveFileFaultTests
         var damaged = DamagedFiles.Make(kind);
         Directory.CreateDirectory(dir);
         File.WriteAllBytes(SaveFiles.PathIn(dir), damaged);
-        var backup = SaveFiles.PathIn(dir) + ".damaged";
+        string backup;
 
         using (var host = TestHost.Create(dir))
         {
             using var log = new LogCapture();
             SaveController.Init(0f);
 
+            backup = Assert.Single(DamagedCopies.Existing(SaveFiles.PathIn(dir)));
+            Assert.Matches(@"save\.damaged-\d{4}-\d\d-\d\dT\d\d-\d\d-\d\d\.\d{3}Z$", backup);
+            Assert.Equal([SaveNotices.FILE_DAMAGED], SaveNotices.Told);
             var error = Assert.Single(log.Messages(LogLevel.Error));
             Assert.StartsWith("[Save Controller]: The save file \"" + SaveFiles.PathIn(dir) + "\" could not be read: ", error, StringComparison.Ordinal);
             Assert.EndsWith("It was kept as \"" + backup + "\"; starting from an empty save.", error, StringComparison.Ordinal);
@@ -67,8 +70,7 @@ public sealed class SaveFileFaultTests
         using var log = new LogCapture();
         SaveController.Init(0f);
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("more than a save can be", StringComparison.Ordinal));
-        Assert.True(File.Exists(SaveFiles.PathIn(dir) + ".damaged"));
-        File.Delete(SaveFiles.PathIn(dir) + ".damaged");
+        File.Delete(Assert.Single(DamagedCopies.Existing(SaveFiles.PathIn(dir))));
     }
 
     [Fact]

@@ -6,7 +6,8 @@ namespace Quillstone;
 /// <summary>
 /// Balances of every currency. Changes go through <see cref="Set"/>, <see cref="Add"/> and
 /// <see cref="Substract"/>, which ask for a save and tell the currency's listeners. Add and
-/// Substract neither clamp nor check: buyers ask <see cref="HasAmount"/> first.
+/// Substract do not check: buyers ask <see cref="HasAmount"/> first. Balances stop at the int32
+/// limits instead of wrapping round (a rich player must not turn poor on the next reward).
 /// </summary>
 public static class CurrencyController
 {
@@ -43,7 +44,14 @@ public static class CurrencyController
             var save = SaveController.GetSaveObject<Currency.Save>(SAVE_PREFIX + ((int)currency.CurrencyType).ToString(CultureInfo.InvariantCulture))
                 ?? new Currency.Save();
             if (save.Amount == -1)
+            {
                 save.Amount = currency.DefaultAmount;
+            }
+            else if (save.Amount < 0)
+            {
+                Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "[Currency Syste]: The saved balance of {0} was {1}; a balance cannot be below 0, so it is 0.", currency.CurrencyType, save.Amount));
+                save.Amount = 0;
+            }
             currency.SetSave(save);
         }
 
@@ -71,20 +79,18 @@ public static class CurrencyController
         currency.InvokeChangeEvent(0);
     }
 
-    public static void Add(CurrencyType type, int amount)
-    {
-        var currency = GetCurrency(type);
-        currency.Amount += amount;
-        SaveController.MarkAsSaveIsRequired();
-        currency.InvokeChangeEvent(amount);
-    }
+    /// <summary>Adds to the balance, stopping at the int32 limits; listeners hear the change that was made.</summary>
+    public static void Add(CurrencyType type, int amount) => Change(GetCurrency(type), amount);
 
-    public static void Substract(CurrencyType type, int amount)
+    /// <summary>Takes from the balance, stopping at the int32 limits; listeners hear the change that was made.</summary>
+    public static void Substract(CurrencyType type, int amount) => Change(GetCurrency(type), -(long)amount);
+
+    private static void Change(Currency currency, long amount)
     {
-        var currency = GetCurrency(type);
-        currency.Amount -= amount;
+        var before = currency.Amount;
+        currency.Amount = (int)Math.Clamp(before + amount, int.MinValue, int.MaxValue);
         SaveController.MarkAsSaveIsRequired();
-        currency.InvokeChangeEvent(-amount);
+        currency.InvokeChangeEvent((int)Math.Clamp((long)currency.Amount - before, int.MinValue, int.MaxValue));
     }
 
     public static void SubscribeGlobalCallback(CurrencyCallback callback)

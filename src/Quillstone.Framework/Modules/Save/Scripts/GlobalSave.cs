@@ -15,6 +15,16 @@ public sealed class GlobalSave
     // The working list's change counter, written with the list as its version.
     internal int listVersion;
 
+    // Not part of the file: what the load found, for the save system's decisions.
+    internal byte[]? loadedBytes;
+    internal string? readOnlyReason;
+
+    /// <summary>Raised the first time a record's text turns out unreadable (the save system keeps a copy of the file then).</summary>
+    internal Action? recordDamaged;
+
+    /// <summary>Why this container must not replace the file it came from; null when it may.</summary>
+    public string? ReadOnlyReason => readOnlyReason;
+
     /// <summary>The game clock as last reported.</summary>
     public float Time { get; set; }
 
@@ -72,6 +82,8 @@ public sealed class GlobalSave
         else if (!container.Restored || container.SaveObject == null)
         {
             container.Restore<T>();
+            if (container.IsDamaged)
+                recordDamaged?.Invoke();
         }
         if (container.SaveObject is T record)
             return record;

@@ -3,7 +3,7 @@ using Quillstone.Engine;
 
 namespace Quillstone;
 
-/// <summary>The save system's hidden object: the auto-save tick and the save when the application loses focus.</summary>
+/// <summary>The save system's hidden object: the auto-save tick, the save when the application loses focus, retries of failed writes and the player's notices.</summary>
 public sealed class SaveCallbackReciever : Behaviour
 {
     private Coroutine? autoSave;
@@ -14,6 +14,8 @@ public sealed class SaveCallbackReciever : Behaviour
             StopCoroutine(autoSave);
         autoSave = StartCoroutine(AutoSave(delay));
     }
+
+    protected override void Update() => SaveController.Update();
 
     protected override void OnApplicationFocus(bool hasFocus)
     {

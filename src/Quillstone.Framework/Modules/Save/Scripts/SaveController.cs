@@ -17,6 +17,12 @@ public static class SaveController
     private static bool isSaveLoaded;
     private static bool isSaveRequired;
     private static SaveCallbackReciever? reciever;
+    private static bool damagedRecordKept;
+    private static int failedWrites;
+    private static float retryTime;
+
+    /// <summary>Longest wait between two tries of a failing write, in seconds.</summary>
+    public const float MAX_RETRY_DELAY = 60f;
 
     static SaveController() => StaticState.Register(UnloadStatic);
 
@@ -32,10 +38,19 @@ public static class SaveController
 
     public static DateTime LastExitTime => globalSave?.LastExitTime ?? default;
 
+    /// <summary>Why this run may not write the file (it could not be read, or not moved aside); null when it may.</summary>
+    public static string? ReadOnlyReason => globalSave?.ReadOnlyReason;
+
+    /// <summary>Writes that failed in a row; the next try waits 1, 2, 4 … up to <see cref="MAX_RETRY_DELAY"/> seconds.</summary>
+    public static int FailedWrites => failedWrites;
+
     /// <summary>Loads the file (or starts clean) and starts the auto-save tick every <paramref name="autoSaveDelay"/> seconds (0 or less: no tick).</summary>
     public static void Init(float autoSaveDelay, bool clearSave = false, float overrideTime = -1f)
     {
         Serializer.Init();
+        // This run holds the data folder: what earlier runs' writes left behind is of no use.
+        Serializer.RemoveStaleTemporaries(SAVE_FILE_NAME);
+        SaveNotices.ListenForLoading();
         if (!Object.IsAlive(reciever))
         {
             var go = new GameObject("[SAVE CALLBACK RECIEVER]");
@@ -73,16 +88,19 @@ public static class SaveController
 
     /// <summary>
     /// Encodes every record now and writes the file, on the background writer when
-    /// <paramref name="useThreads"/>. Does nothing unless a save is required or forced. A write
-    /// that fails keeps the save required, so the next tick tries again.
+    /// <paramref name="useThreads"/>. Does nothing unless a save is required or forced, nor in a
+    /// read-only run. A write that fails keeps the save required and is tried again after a
+    /// growing wait (the quit save and forced saves do not wait).
     /// </summary>
     public static void Save(bool forceSave = false, bool useThreads = true)
     {
-        if (writer.ConsumeFailure())
-            isSaveRequired = true;
+        CheckWrites();
         if (!forceSave && !isSaveRequired)
             return;
-        if (globalSave == null)
+        if (globalSave == null || globalSave.ReadOnlyReason != null)
+            return;
+        // One failure is retried at the next chance; a write that keeps failing waits longer each time.
+        if (failedWrites > 1 && !forceSave && !Application.isQuitting && Time.realtimeSinceStartup < retryTime)
             return;
 
         globalSave.Flush(true);
@@ -106,7 +124,7 @@ public static class SaveController
     /// <summary>Writes the given container to the save file now, without touching its last exit time.</summary>
     public static void SaveCustom(GlobalSave? customSave)
     {
-        if (customSave == null)
+        if (customSave == null || ReadOnlyReason != null)
             return;
         customSave.Flush(false);
         var write = BaseSaveWrapper.ActiveWrapper.PrepareSave(customSave, SAVE_FILE_NAME);
@@ -152,10 +170,23 @@ public static class SaveController
     /// <summary>Blocks until the background writer has nothing left to write (quit, tests).</summary>
     public static void WaitForPendingWrites() => writer.WaitIdle();
 
+    /// <summary>Every frame, from the save system's object: retries a failed write when its wait is over, and shows notices.</summary>
+    internal static void Update()
+    {
+        SaveNotices.Update();
+        CheckWrites();
+        if (failedWrites > 0 && isSaveRequired && Time.realtimeSinceStartup >= retryTime)
+            Save(false, true);
+    }
+
     public static void UnloadStatic()
     {
         writer.WaitIdle();
         writer.ConsumeFailure();
+        writer.ConsumeSuccess();
+        damagedRecordKept = false;
+        failedWrites = 0;
+        retryTime = 0f;
         Application.quitting -= OnApplicationQuitting;
         globalSave = null;
         isSaveLoaded = false;
@@ -178,9 +209,36 @@ public static class SaveController
             return;
         globalSave = BaseSaveWrapper.ActiveWrapper.Load(SAVE_FILE_NAME);
         globalSave.Init(time);
+        globalSave.recordDamaged = OnRecordDamaged;
         Debug.Log("[Save Controller]: Save is loaded!");
         isSaveLoaded = true;
         OnSaveLoaded?.Invoke();
+    }
+
+    // A write finished since the last look: a failure asks for another try after a wait that doubles each time.
+    private static void CheckWrites()
+    {
+        if (writer.ConsumeFailure())
+        {
+            isSaveRequired = true;
+            failedWrites++;
+            retryTime = Time.realtimeSinceStartup + MathF.Min(MAX_RETRY_DELAY, MathF.Pow(2f, failedWrites - 1));
+        }
+        if (writer.ConsumeSuccess())
+            failedWrites = 0;
+    }
+
+    /// <summary>A record's text could not be read: the file as loaded is copied aside before anything can write over it.</summary>
+    private static void OnRecordDamaged()
+    {
+        if (damagedRecordKept)
+            return;
+        damagedRecordKept = true;
+        var bytes = globalSave?.loadedBytes;
+        var kept = bytes != null ? DamagedCopies.Keep(Serializer.GetPathAtPDP(SAVE_FILE_NAME), bytes) : null;
+        if (kept != null)
+            Debug.LogError("[Save Controller]: A record of the save could not be read; the file as it was is kept as \"" + kept + "\".");
+        SaveNotices.Tell(SaveNotices.RECORD_DAMAGED);
     }
 
     /// <summary>Quitting: whatever changed since the last write is written now, and nothing queued is left behind.</summary>

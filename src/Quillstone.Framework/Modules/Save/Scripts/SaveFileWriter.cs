@@ -15,6 +15,7 @@ internal sealed class SaveFileWriter
     private bool workerRunning;
     private bool writing;
     private bool lastWriteFailed;
+    private bool lastWriteSucceeded;
 
     /// <summary>A write is queued and not yet started.</summary>
     internal bool HasWaiting
@@ -56,7 +57,7 @@ internal sealed class SaveFileWriter
         {
             writing = false;
             if (dropsWaiting)
-                lastWriteFailed = !ok;
+                Record(ok);
             Monitor.PulseAll(gate);
         }
         return ok;
@@ -70,6 +71,17 @@ internal sealed class SaveFileWriter
             var failed = lastWriteFailed;
             lastWriteFailed = false;
             return failed;
+        }
+    }
+
+    /// <summary>True once after a write of the save succeeded, so the caller can stop backing off.</summary>
+    public bool ConsumeSuccess()
+    {
+        lock (gate)
+        {
+            var succeeded = lastWriteSucceeded;
+            lastWriteSucceeded = false;
+            return succeeded;
         }
     }
 
@@ -106,10 +118,17 @@ internal sealed class SaveFileWriter
             lock (gate)
             {
                 writing = false;
-                lastWriteFailed = !ok;
+                Record(ok);
                 Monitor.PulseAll(gate);
             }
         }
+    }
+
+    // Under the gate: the newest outcome is the one that counts.
+    private void Record(bool ok)
+    {
+        lastWriteFailed = !ok;
+        lastWriteSucceeded = ok;
     }
 
     private static bool Execute(Func<bool> write)

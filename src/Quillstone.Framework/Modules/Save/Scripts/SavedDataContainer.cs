@@ -8,6 +8,7 @@ public sealed class SavedDataContainer
     internal readonly int hash;
     internal string? json;
     private ISaveObject? saveObject;
+    private bool damaged;
 
     /// <summary>A record created in this run: live at once, no text until the next write.</summary>
     public SavedDataContainer(int hash, ISaveObject saveObject)
@@ -35,9 +36,13 @@ public sealed class SavedDataContainer
     /// <summary>The JSON text as of the last write (none for a record not yet written).</summary>
     public string? Json => json;
 
+    /// <summary>The stored text could not be read: the live record runs on its defaults and the text is kept as it was.</summary>
+    public bool IsDamaged => damaged;
+
     /// <summary>
     /// Lets the live record copy its state in, then replaces the text with its encoding. A record
-    /// that was never requested in this run keeps its text as it was read, byte for byte.
+    /// that was never requested in this run, or whose text could not be read, keeps its text as
+    /// it was read, byte for byte: a later build (or a hand) may still recover it.
     /// </summary>
     public void Flush()
     {
@@ -46,7 +51,7 @@ public sealed class SavedDataContainer
         try
         {
             saveObject.Flush();
-            if (Restored)
+            if (Restored && !damaged)
                 json = SaveRecordJson.Encode(saveObject);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -56,7 +61,7 @@ public sealed class SavedDataContainer
         }
     }
 
-    /// <summary>Decodes the text into a new live record; a missing or unreadable text gives a record with its defaults.</summary>
+    /// <summary>Decodes the text into a new live record; a missing or unreadable text gives a record with its defaults (an unreadable one is marked damaged).</summary>
     public void Restore<T>()
         where T : class, ISaveObject, new()
     {
@@ -67,7 +72,8 @@ public sealed class SavedDataContainer
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException or InvalidOperationException)
         {
-            Debug.LogError("[Save Controller]: Record " + hash + " could not be read as " + typeof(T).Name + ", it starts from its defaults: " + e.Message);
+            Debug.LogError("[Save Controller]: Record " + hash + " could not be read as " + typeof(T).Name + ", it starts from its defaults and its text is kept: " + e.Message);
+            damaged = true;
         }
         saveObject = record ?? new T();
         Restored = true;

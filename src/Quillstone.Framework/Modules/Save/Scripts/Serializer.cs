@@ -33,28 +33,45 @@ public static class Serializer
 
     /// <summary>
     /// The container stored in the file, or an empty one when the file is missing or unreadable.
-    /// An unreadable file is moved beside the save as "&lt;name&gt;.damaged" first, so the next
-    /// write cannot destroy what is left of the player's data. Never throws.
+    /// Never throws, and never opens what is not a regular file (a FIFO would hang the start).
+    /// A damaged file is moved beside the save as "&lt;name&gt;.damaged-&lt;UTC time&gt;" first, so
+    /// the next write cannot destroy what is left of the player's data; when it cannot be moved,
+    /// or the file could not be read for another reason than damage (permissions, an I/O error),
+    /// the container comes back read-only: <see cref="GlobalSave.ReadOnlyReason"/> says why, and
+    /// nothing may replace the file in this run.
     /// </summary>
     public static GlobalSave Deserialize(string fileName, bool logIfFileNotExists = false)
     {
         var path = GetPathAtPDP(fileName);
-        if (!File.Exists(path))
+        var kind = FileKinds.Of(path);
+        if (kind == FileKind.Missing)
         {
             if (logIfFileNotExists)
                 Debug.LogWarning("File at path : \"" + path + "\" does not exist.");
             return new GlobalSave();
         }
+        if (kind != FileKind.Regular)
+            return ReadOnly(path, "it is not a regular file (" + (kind == FileKind.Directory ? "a folder" : "a pipe, socket or device") + ")");
         try
         {
-            return SaveFileDecoder.Decode(ReadAll(path));
+            var bytes = ReadAll(path);
+            var save = SaveFileDecoder.Decode(bytes);
+            save.loadedBytes = bytes;
+            return save;
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (InvalidDataException e)
         {
-            var kept = KeepDamaged(path);
-            Debug.LogError("[Save Controller]: The save file \"" + path + "\" could not be read: " + e.Message + ". "
-                + (kept != null ? "It was kept as \"" + kept + "\"" : "It could not be moved aside") + "; starting from an empty save.");
+            var kept = DamagedCopies.MoveAside(path);
+            if (kept == null)
+                return ReadOnly(path, "it is damaged (" + e.Message + ") and could not be moved aside");
+            Debug.LogError("[Save Controller]: The save file \"" + path + "\" could not be read: " + e.Message + ". It was kept as \"" + kept + "\"; starting from an empty save.");
+            SaveNotices.Tell(SaveNotices.FILE_DAMAGED);
             return new GlobalSave();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not damage: the file may be whole, so nothing may replace it.
+            return ReadOnly(path, e.Message);
         }
     }
 
@@ -80,34 +97,28 @@ public static class Serializer
     }
 
     /// <summary>
-    /// Writes the bytes beside the file, flushes them to disk, renames them over the file and
-    /// flushes the folder: a crash at any point leaves either the old file or the new one, whole.
-    /// Safe on any thread. False (logged) on failure; the old file is then untouched.
+    /// Replaces the file with the bytes through <see cref="AtomicFile"/>: a crash at any point
+    /// leaves either the old file or the new one, whole. Safe on any thread. False on failure
+    /// (logged, and the player told once per kind of failure); the old file is then untouched.
     /// </summary>
     public static bool WriteFileAtPath(byte[] bytes, string absolutePath)
     {
-        var temporary = absolutePath + ".tmp";
         try
         {
-            var directory = Path.GetDirectoryName(Path.GetFullPath(absolutePath))!;
-            Directory.CreateDirectory(directory);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            beforeReplace?.Invoke(temporary);
-            File.Move(temporary, absolutePath, overwrite: true);
-            DirectorySync.Flush(directory);
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(absolutePath))!);
+            AtomicFile.Write(absolutePath, bytes, beforeReplace);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             Debug.LogError("[Save Controller]: Could not write \"" + absolutePath + "\": " + e.Message);
-            TryDelete(temporary);
+            SaveNotices.Tell(SaveNotices.ForWriteFailure(e));
             return false;
         }
     }
+
+    /// <summary>Removes temporary files that writes of earlier runs left in the data folder.</summary>
+    public static void RemoveStaleTemporaries(string fileName) => AtomicFile.RemoveStaleTemporaries(GetPathAtPDP(fileName));
 
     public static bool FileExistsAtPDP(string fileName) => File.Exists(GetPathAtPDP(fileName));
 
@@ -142,31 +153,10 @@ public static class Serializer
         return bytes;
     }
 
-    /// <summary>Moves a damaged file to "&lt;path&gt;.damaged" (replacing an older one); its new path, or null.</summary>
-    private static string? KeepDamaged(string path)
+    private static GlobalSave ReadOnly(string path, string reason)
     {
-        var damaged = path + ".damaged";
-        try
-        {
-            File.Move(path, damaged, overwrite: true);
-            return damaged;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError("[Save Controller]: Could not move the damaged save aside: " + e.Message);
-            return null;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A leftover temporary file is harmless: the next write replaces it.
-        }
+        Debug.LogError("[Save Controller]: The save file \"" + path + "\" could not be opened: " + reason + ". It is left as it is and this run will not save.");
+        SaveNotices.Tell(SaveNotices.READ_ONLY);
+        return new GlobalSave { readOnlyReason = reason };
     }
 }

@@ -69,6 +69,7 @@ public sealed class GameController : Behaviour
 
     // Counts attempts, so that a rewarded video finishing after its attempt has ended is recognised.
     private int attemptNumber;
+    private int levelsSkippedInARow;
     private bool reviveVideoPending;
     private AdRequest? reviveRequest;
 
@@ -194,6 +195,28 @@ public sealed class GameController : Behaviour
 
     public static void LoadNextLevel() => instance?.StartGame();
 
+    /// <summary>
+    /// Leaves a level that cannot be played for the next one, and saves at once: a level that
+    /// broke the game must not meet the player again at the next launch. Gives up (logged) once
+    /// every level in a row has failed.
+    /// </summary>
+    public static void SkipLevel(string reason)
+    {
+        var session = instance;
+        if (session == null)
+            return;
+        Debug.LogError("[Level]: Level " + CurrentLevelNumber + " is skipped: " + reason + ".");
+        if (++session.levelsSkippedInARow > Math.Max(1, LevelController.LevelsAmount))
+        {
+            Debug.LogError("[Level]: No level can be played; the game stops here.");
+            return;
+        }
+        CurrentLevelNumber++;
+        SaveController.MarkAsSaveIsRequired();
+        SaveController.Save(false, true);
+        session.StartGame();
+    }
+
     public static void OnGameOverPanelClosed()
     {
         var session = instance;
@@ -270,7 +293,11 @@ public sealed class GameController : Behaviour
         reviveUsed = false;
         currentItemsAbsorbed = 0;
         levelState = LevelState.First;
-        LevelController.instance?.LoadLevel(CurrentLevelNumber);
+        if (LevelController.instance != null && !LevelController.instance.LoadLevel(CurrentLevelNumber))
+        {
+            SkipLevel("it could not be laid out");
+            return;
+        }
         gameUI?.UpdateLevelData();
         ShowPage<UIMainMenu>();
         CameraController.instance?.InitCameraOnFirstStage();
@@ -360,6 +387,7 @@ public sealed class GameController : Behaviour
         pendingCall = null;
         HidePage<UIGame>();
         ShowPage<UIComplete>();
+        levelsSkippedInARow = 0;
         CurrentLevelNumber++;
         SaveController.MarkAsSaveIsRequired();
     }

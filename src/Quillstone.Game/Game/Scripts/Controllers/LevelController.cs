@@ -50,6 +50,8 @@ public sealed class LevelController : Behaviour
     private TweenCase? gatesTween;
     private Coroutine? stageMove;
     private SimpleCallback? onGatesOpened;
+    private Action<Engine.Physics.Collider>? onColliderRefused;
+    private string? brokenLevelReason;
 
     /// <summary>The level laid out last; null before the first layout.</summary>
     public static Level? CurrentLevel { get; private set; }
@@ -66,6 +68,9 @@ public sealed class LevelController : Behaviour
     {
         instance = this;
         onGatesOpened = OnGatesOpened;
+        onColliderRefused ??= OnColliderRefused;
+        Engine.Physics.Physics.colliderRefused -= onColliderRefused;
+        Engine.Physics.Physics.colliderRefused += onColliderRefused;
         if (levelsDatabase == null)
         {
             Debug.LogError("LevelController: no levels database is set, so no level can be laid out");
@@ -80,8 +85,28 @@ public sealed class LevelController : Behaviour
         }
     }
 
-    /// <summary>Returns every object to its pool and lays out the level with that 1-based number.</summary>
-    public void LoadLevel(int levelNumber)
+    /// <summary>
+    /// Returns every object to its pool and lays out the level with that 1-based number. False
+    /// (logged) when the level cannot be laid out: the session skips it rather than stop there.
+    /// </summary>
+    public bool LoadLevel(int levelNumber)
+    {
+        brokenLevelReason = null;
+        try
+        {
+            LayOut(levelNumber);
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Debug.LogError("[Level]: Level " + levelNumber + " could not be laid out: " + e.Message);
+            for (var i = 0; i < itemsPools.Count; i++)
+                itemsPools[i].ReturnToPoolEverything(false);
+            return false;
+        }
+    }
+
+    private void LayOut(int levelNumber)
     {
         StopStageMove();
         for (var i = 0; i < itemsPools.Count; i++)
@@ -89,10 +114,7 @@ public sealed class LevelController : Behaviour
         firstStageObstaclesList.Clear();
         CloseGates();
         if (levelsDatabase == null || levelsDatabase.LevelsAmount == 0)
-        {
-            Debug.LogError("LevelController: there is no level to lay out");
-            return;
-        }
+            throw new InvalidOperationException("there is no level to lay out");
 
         var level = levelsDatabase.GetLevelByIndex(levelNumber - 1);
         CurrentLevel = level;
@@ -152,8 +174,27 @@ public sealed class LevelController : Behaviour
         GroundGenerator.stopVerticalMeshGen = false;
     }
 
+    /// <summary>A level whose item the physics refused is left at the next frame, outside the step that found it.</summary>
+    protected override void Update()
+    {
+        if (brokenLevelReason == null)
+            return;
+        var reason = brokenLevelReason;
+        brokenLevelReason = null;
+        GameController.SkipLevel(reason);
+    }
+
+    private void OnColliderRefused(Engine.Physics.Collider collider)
+    {
+        var item = collider.GetComponent<LevelItemBehaviour>();
+        if (item != null && item.gameObject.activeInHierarchy)
+            brokenLevelReason ??= "its " + item.item + " at " + item.Transform.position + " cannot be simulated";
+    }
+
     protected override void OnDestroy()
     {
+        if (onColliderRefused != null)
+            Engine.Physics.Physics.colliderRefused -= onColliderRefused;
         gatesTween?.Kill();
         if (itemsPools.Count > 0)
         {

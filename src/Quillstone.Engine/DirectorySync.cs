@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Quillstone;
+namespace Quillstone.Engine;
 
 /// <summary>
 /// Flushes a folder's entries to disk so a rename inside it survives a power cut. .NET cannot
