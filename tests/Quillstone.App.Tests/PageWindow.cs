@@ -41,7 +41,13 @@ internal sealed class PageWindow : IDisposable
             throw new InvalidOperationException("the game scene never started");
         if (!PageShowcase.Show(page))
             throw new InvalidOperationException("the page " + page + " could not be shown");
-        for (var i = 0; i < PageShowcase.SETTLE_FRAMES; i++)
+        Draw(PageShowcase.SETTLE_FRAMES);
+    }
+
+    /// <summary>Runs a few frames (a resize or a camera move settles in them), then reads the screen.</summary>
+    public void Draw(int frames)
+    {
+        for (var i = 0; i < frames; i++)
             Host.RunFrame(FRAME);
         Pixels = Host.Backend.ReadScreenPixels(out var w, out var h);
         Width = w;
