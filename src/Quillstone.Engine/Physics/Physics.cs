@@ -51,6 +51,20 @@ public static class Physics
         return !PhysicsLayers.Collides(layer1, layer2);
     }
 
+    /// <summary>
+    /// Stops (or restores) collisions between two colliders, whatever their layers; contacts
+    /// already made between them are dropped at once (which wakes their bodies).
+    /// </summary>
+    public static void IgnoreCollision(Collider collider1, Collider collider2, bool ignore = true)
+    {
+        ArgumentNullException.ThrowIfNull(collider1);
+        ArgumentNullException.ThrowIfNull(collider2);
+        PhysicsWorld.Current.IgnoreCollision(collider1, collider2, ignore);
+    }
+
+    public static bool GetIgnoreCollision(Collider collider1, Collider collider2) =>
+        PhysicsWorld.TryGet()?.Ignores(collider1, collider2) ?? false;
+
     /// <summary>Whether a ray from <paramref name="origin"/> hits a solid collider (triggers are not hit) within <paramref name="maxDistance"/>.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         Raycast(origin, direction, out _, maxDistance, layerMask);

@@ -27,6 +27,8 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     private readonly List<Collider> colliderScratch = new();
     private readonly Dictionary<ulong, Collider> shapeOwners = new();
     private readonly List<PhysicsEvent> events = new(128);
+    // Collider pairs told not to collide; sized for a level's items so play does not grow it.
+    private readonly HashSet<long> ignoredPairs = new(128);
     private readonly TriggerTracker triggers;
     private readonly ContactTracker contacts;
     private readonly DynamicTree.RayCastFilterPre rayFilter;
@@ -43,7 +45,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         };
         JitterCapacity.Reserve(Jitter);
         Jitter.NarrowPhaseFilter = new FlatMeshContactFilter(Jitter.NarrowPhaseFilter);
-        Jitter.BroadPhaseFilter = new LayerBroadPhaseFilter();
+        Jitter.BroadPhaseFilter = new LayerBroadPhaseFilter(this);
         ApplyGravity();
         triggers = new TriggerTracker(this);
         contacts = new ContactTracker(this);
@@ -145,6 +147,38 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
                 MarkDirty(c);
         }
     }
+
+    /// <summary>Stops (or restores) collisions between two colliders; contacts already made between them go at once.</summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore)
+    {
+        var key = ContactTracker.PairKey(a, b);
+        if (!ignore)
+        {
+            ignoredPairs.Remove(key);
+            return;
+        }
+        if (!ignoredPairs.Add(key))
+            return;
+        var doomed = ArbiterScratch;
+        doomed.Clear();
+        var body = a.body is { IsStatic: false } ? a.body : b.body ?? a.body;
+        if (body != null)
+        {
+            foreach (var arbiter in body.Jitter.Contacts)
+            {
+                ref var data = ref arbiter.Handle.Data;
+                var x = OwnerOf(data.Key.Key1);
+                var y = OwnerOf(data.Key.Key2);
+                if ((x == a && y == b || x == b && y == a) && !doomed.Contains(arbiter))
+                    doomed.Add(arbiter);
+            }
+        }
+        for (var i = 0; i < doomed.Count; i++)
+            RemoveArbiter(doomed[i]);
+        doomed.Clear();
+    }
+
+    public bool Ignores(Collider a, Collider b) => ignoredPairs.Count > 0 && ignoredPairs.Contains(ContactTracker.PairKey(a, b));
 
     public void ForceSleep(PhysicsBody body)
     {

@@ -184,4 +184,28 @@ public sealed class ColliderTests
         host.RunFrames(2);
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("'sheet' on 'sheet' is flat", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Two_colliders_told_to_ignore_each_other_pass_through_and_collide_again_once_restored()
+    {
+        using var host = PhysicsProps.Host();
+        var ground = new TestGround(4.5f, 8f);
+        var through = PhysicsProps.Cube(new Vector3(1f, 0.25f, 2f), name: "through");
+        var resting = PhysicsProps.Cube(new Vector3(2f, 0.25f, 2f), name: "resting");
+        host.RunFrames(PhysicsProps.Frames(1.5f));
+        Assert.True(through.IsSleeping());
+
+        var cube = through.GetComponent<Collider>()!;
+        Quillstone.Engine.Physics.Physics.IgnoreCollision(cube, ground.Collider);
+        Assert.True(Quillstone.Engine.Physics.Physics.GetIgnoreCollision(ground.Collider, cube));
+        // Its resting contacts go at once and wake it: it drops through; the other stays.
+        Assert.True(host.RunUntil(() => through.position.Y < -1f, PhysicsProps.Frames(1f)), "still at " + through.position);
+        Assert.Equal(0.25f, resting.position.Y, 2);
+
+        Quillstone.Engine.Physics.Physics.IgnoreCollision(cube, ground.Collider, false);
+        through.velocity = Vector3.Zero;
+        through.position = new Vector3(1f, 0.6f, 2f);
+        host.RunFrames(PhysicsProps.Frames(1f));
+        Assert.Equal(0.25f, through.position.Y, 1);
+    }
 }

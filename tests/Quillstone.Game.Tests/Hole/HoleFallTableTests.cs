@@ -17,14 +17,13 @@ public sealed class HoleFallTableTests
     private const float HOLD_SECONDS = 1.5f;
 
     // Where the hole stops, by the distance from its centre to the item's centre of mass: right
-    // under it, half way out, and with the centre well inside the opening's edge (radius 0.5).
-    // Further out a flat base wider than the opening's chord there rests on the round rim on both
-    // sides of the centre and stands, as a real box would.
-    private static readonly float[] FallOffsets = [0f, 0.2f, 0.4f];
+    // under it, half way out, and with the centre just inside the opening's edge (radius 0.5),
+    // where a large flat base still rests on the round rim on both sides of its centre.
+    private static readonly float[] FallOffsets = [0f, 0.25f, 0.45f];
 
     // Half over the rim with the centre of mass over solid ground, then nudged over the opening.
     private const float ON_GROUND_OFFSET = 0.62f;
-    private const float TIPPED_OFFSET = 0.38f;
+    private const float TIPPED_OFFSET = 0.45f;
 
     // One item per hole stop, far enough apart that the hole reaches each alone.
     private static readonly Vector2[] Places = [new(2.75f, 4f), new(1.1f, 4f), new(4.4f, 4f), new(2.75f, 7.5f)];
@@ -34,7 +33,7 @@ public sealed class HoleFallTableTests
         var cases = new TheoryData<Item, float, float>();
         foreach (var kind in Enum.GetValues<Item>())
         {
-            foreach (var scale in (ReadOnlySpan<float>)[0.3f, 0.4f])
+            foreach (var scale in (ReadOnlySpan<float>)[0.3f, 0.5f])
             {
                 foreach (var yaw in (ReadOnlySpan<float>)[0f, 45f])
                     cases.Add(kind, scale, yaw);

@@ -9,28 +9,33 @@ namespace Quillstone.Game.Tests.Hole;
 public sealed class HoleSweepTests
 {
     private const float ROW_Z = 4f;
+    private const float ITEM_SIZE = 0.45f;
 
     // The keys' full tilt: a playground width in 1.25 s.
     private static readonly float KeysSpeed = KeyboardDrag.SCREEN_WIDTHS_PER_SECOND * GroundGenerator.PLAYGROUND_WIDTH;
 
-    public static TheoryData<Item, bool> Cases()
+    public static TheoryData<Item, bool, float> Cases()
     {
-        var cases = new TheoryData<Item, bool>();
+        var cases = new TheoryData<Item, bool, float>();
         foreach (var kind in (ReadOnlySpan<Item>)[Item.Cube, Item.Sphere, Item.Cylinder, Item.Piramide])
         {
-            cases.Add(kind, true);
-            cases.Add(kind, false);
+            cases.Add(kind, true, 1f / 60f);
+            cases.Add(kind, false, 1f / 60f);
         }
+        // A window on a software renderer draws about 30 frames a second: the hole jumps twice as
+        // far between rebuilds of the ground.
+        cases.Add(Item.Cube, true, 1f / 30f);
+        cases.Add(Item.Piramide, false, 1f / 30f);
         return cases;
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_sweep_at_the_keys_full_speed_swallows_the_whole_row(Item kind, bool byKeys)
+    public void A_sweep_at_the_keys_full_speed_swallows_the_whole_row(Item kind, bool byKeys, float frameDelta)
     {
         var xs = new[] { 1.2f, 1.8f, 2.4f, 3.0f, 3.6f, 4.2f };
         using var game = new GameSceneFixture(t => LevelBuilder.Database(t, LevelBuilder.LevelOf(
-            [.. xs.Select(x => LevelBuilder.Normal(kind, x, ROW_Z, 0.3f)), LevelBuilder.Normal(Item.Cube, 2.75f, 20f)])));
+            [.. xs.Select(x => LevelBuilder.Normal(kind, x, ROW_Z, ITEM_SIZE)), LevelBuilder.Normal(Item.Cube, 2.75f, 20f)])), frameDelta: frameDelta);
         var row = game.Stage(true, LevelItemBehaviour.ItemType.Normal).ToArray();
         var finger = new HoleFinger(game);
         // Line up at the row's left end, clear of it, and wait for the hole to settle.

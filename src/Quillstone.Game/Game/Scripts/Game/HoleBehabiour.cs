@@ -6,8 +6,11 @@ namespace Quillstone;
 /// <summary>
 /// The hole the player drags. Level objects whose colliders enter its trigger volume are set
 /// moving and pulled towards its centre, then pushed down once over it, so they drop through the
-/// opening the ground leaves at the hole. It wears the selected skin's graphics and hands the
-/// skin's depth gradient to the inner wall.
+/// opening the ground leaves at the hole. A body whose centre of mass is over the opening falls
+/// through the playgrounds' ground: a flat base wider than the opening's chord would otherwise
+/// stand on the round rim on both sides of its centre, and a rim dragged on over a body already
+/// sinking would lift it back out. It wears the selected skin's graphics and hands the skin's
+/// depth gradient to the inner wall.
 /// </summary>
 public sealed class HoleBehabiour : Behaviour
 {
@@ -36,6 +39,8 @@ public sealed class HoleBehabiour : Behaviour
     public Transform? skinTemplatesHolder;
 
     private readonly Dictionary<HoleSkinData, GameObject> builtTemplates = new();
+    // Bodies let through the ground, with the collider that was let through; sized for a level's items.
+    private readonly List<(Rigidbody Body, Collider Collider)> throughGround = new(64);
     private Transform transformRef = null!;
     private SkinCallback? onSkinSelected;
     private HoleSkinData? worn;
@@ -163,6 +168,8 @@ public sealed class HoleBehabiour : Behaviour
                 continue;
             }
             var d = hole - body.position;
+            if (d.X * d.X + d.Z * d.Z < sqrHoleRadius)
+                LetThroughGround(body);
             Vector3 force;
             float factor;
             if (d.LengthSquared() < sqrHoleRadius)
@@ -179,5 +186,56 @@ public sealed class HoleBehabiour : Behaviour
             body.AddForce(force * factor * dt);
             i++;
         }
+        KeepThroughGround(hole);
+    }
+
+    private void LetThroughGround(Rigidbody body)
+    {
+        for (var i = 0; i < throughGround.Count; i++)
+        {
+            if (ReferenceEquals(throughGround[i].Body, body))
+                return;
+        }
+        var collider = body.GetComponent<Collider>();
+        if (collider == null)
+            return;
+        throughGround.Add((body, collider));
+        SetGroundCollision(collider, false);
+    }
+
+    /// <summary>
+    /// A body stays let through while it is in play and either over the opening or already below
+    /// the ground; one that came back over solid ground above it stands on it again.
+    /// </summary>
+    private void KeepThroughGround(Vector3 hole)
+    {
+        for (var i = throughGround.Count - 1; i >= 0; i--)
+        {
+            var (body, collider) = throughGround[i];
+            if (body != null && !body.IsDestroyed && body.gameObject.activeInHierarchy && !body.isKinematic)
+            {
+                var p = body.position;
+                var dx = hole.X - p.X;
+                var dz = hole.Z - p.Z;
+                if (dx * dx + dz * dz < sqrHoleRadius || p.Y < hole.Y)
+                    continue;
+            }
+            throughGround.RemoveAt(i);
+            if (!collider.IsDestroyed)
+                SetGroundCollision(collider, true);
+        }
+    }
+
+    private static void SetGroundCollision(Collider collider, bool collide)
+    {
+        var ground = GroundGenerator.instance;
+        if (ground == null)
+            return;
+        if (ground.firstGroundMeshCollider != null)
+            Physics.IgnoreCollision(collider, ground.firstGroundMeshCollider, !collide);
+        if (ground.secondGroundMeshCollider != null)
+            Physics.IgnoreCollision(collider, ground.secondGroundMeshCollider, !collide);
+        if (ground.connectingPathMeshCollider != null)
+            Physics.IgnoreCollision(collider, ground.connectingPathMeshCollider, !collide);
     }
 }
