@@ -4,4 +4,7 @@ namespace Quillstone.Engine.Raylib;
 internal interface IRaylibOverlay
 {
     void Draw(int width, int height);
+
+    /// <summary>Draw calls the last <see cref="Draw"/> made.</summary>
+    int DrawCalls { get; }
 }

@@ -25,8 +25,8 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>The GPU copies of meshes and textures (the overlay draws textures through it).</summary>
     public GpuResources Resources => resources;
 
-    /// <summary>Draw calls in the last frame.</summary>
-    public int DrawCalls => scene.DrawCalls;
+    /// <summary>Draw calls in the last frame, the scene's and the overlay's.</summary>
+    public int DrawCalls => scene.DrawCalls + (Overlay?.DrawCalls ?? 0);
 
     /// <summary>Meshes drawn in the last frame (objects sharing mesh and material share a call).</summary>
     public int DrawnObjects => scene.DrawnObjects;

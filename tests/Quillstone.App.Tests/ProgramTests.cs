@@ -1,3 +1,4 @@
+using Quillstone.Testing;
 namespace Quillstone.App.Tests;
 
 [CollectionDefinition("App", DisableParallelization = true)]
@@ -65,7 +66,7 @@ public sealed class ProgramTests
     [Fact]
     public void Validating_broken_levels_names_each_fault_once_by_its_content_path_and_fails()
     {
-        var content = CopyOfShippedContent();
+        var content = ContentCopy.Make();
         try
         {
             File.WriteAllText(Path.Combine(content, "levels", "levels_database.json"), """{ "levels": ["a.json", "b.json"], "items": [] }""");
@@ -88,20 +89,6 @@ public sealed class ProgramTests
         {
             Directory.Delete(content, true);
         }
-    }
-
-    /// <summary>A throwaway copy of the content the tests ship with, to break one file of.</summary>
-    internal static string CopyOfShippedContent()
-    {
-        var source = Path.Combine(AppContext.BaseDirectory, "content");
-        var target = Directory.CreateTempSubdirectory("quillstone-content-").FullName;
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var to = Path.Combine(target, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
-        }
-        return target;
     }
 
 }

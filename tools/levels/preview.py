@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
-"""Prints a level's two playgrounds from above, far edge at the top: C S Y P for cube, sphere,
-cylinder and pyramid items (lower case when stacked on another), # for obstacles, o for the
-hole's start.
+"""Prints a level's two playgrounds from above, far edge at the top: a letter per item kind (see
+KINDS below; lower case when stacked on another, = for a lying cylinder or barrel), # for
+obstacles (% when stacked), o for the hole's start.
 
     python3 tools/levels/preview.py 12 [13 ...]
 """
@@ -13,6 +13,10 @@ from pathlib import Path
 LEVELS_DIR = Path(__file__).resolve().parents[2] / "content" / "levels"
 COLS, ROWS = 44, 38
 
+# Cube, Sphere, cYlinder, Pyramid; then the kinds made of parts: X crate, Barrel, V traffic cone,
+# O donut, Tree, A car, * star, Gem, Mushroom, Lamp post.
+KINDS = "CSYPXBVOTA*GML"
+
 
 def plot(items, z0):
     grid = [[" "] * COLS for _ in range(ROWS)]
@@ -23,7 +27,7 @@ def plot(items, z0):
         if not z0 <= z <= z0 + 9.5:
             continue
         c, r = min(int(x / 5.5 * COLS), COLS - 1), min(int((z - z0) / 9.5 * ROWS), ROWS - 1)
-        ch = "CSYP"[it["item"]] if it["type"] == 0 else "#"
+        ch = KINDS[it["item"]] if it["type"] == 0 else "#"
         lying = it["rotation"][2] == 90.0
         if lying:
             ch = "="
@@ -39,7 +43,8 @@ def main():
         level = json.loads((LEVELS_DIR / f"level_{n:02d}.json").read_text())
         items = level["items"]
         first, second = plot(items, 0.0), plot(items, 15.5)
-        print(f"level {n}: {len(items)} objects, reward {level['reward']['amount']}")
+        kinds = sorted({KINDS[i["item"]] for i in items})
+        print(f"level {n}: {len(items)} objects ({' '.join(kinds)}), reward {level['reward']['amount']}")
         print(f"{'stage 1':<{COLS + 4}}stage 2")
         for a, b in zip(first, second):
             print(a + "  " + b)

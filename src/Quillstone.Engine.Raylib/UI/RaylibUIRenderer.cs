@@ -34,6 +34,7 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
     private Graphic? focus;
     private int screenHeight;
     private bool scissorOn;
+    private uint batchTexture;
     private Rect scissor;
 
     /// <param name="gpu">the backend's GPU copies, through which sprites and render textures are sampled.</param>
@@ -44,11 +45,19 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
     /// <summary>Graphics drawn by the last <see cref="Draw"/>.</summary>
     public int DrawnGraphics { get; private set; }
 
+    /// <summary>
+    /// Draw calls of the last <see cref="Draw"/>: rlgl's batch makes one for each run of quads on one
+    /// texture, and a scissor change ends the batch.
+    /// </summary>
+    public int DrawCalls { get; private set; }
+
     public void Draw(int width, int height)
     {
         var items = UISystem.PrepareDraw();
         focus = UISystem.focusGraphic;
         DrawnGraphics = 0;
+        DrawCalls = 0;
+        batchTexture = 0;
         if (items.Length == 0)
             return;
         screenHeight = height;
@@ -97,6 +106,7 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
             {
                 RL.EndScissorMode();
                 scissorOn = false;
+                batchTexture = 0;
             }
             return;
         }
@@ -109,6 +119,17 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
         var right = (int)MathF.Ceiling(clip.xMax);
         var bottom = (int)MathF.Ceiling(screenHeight - clip.yMin);
         RL.BeginScissorMode(x, top, Math.Max(0, right - x), Math.Max(0, bottom - top));
+        batchTexture = 0;
+    }
+
+    private void UseTexture(uint id)
+    {
+        if (id != batchTexture)
+        {
+            batchTexture = id;
+            DrawCalls++;
+        }
+        Rlgl.SetTexture(id);
     }
 
     private void DrawImage(Image image, float groupAlpha)
@@ -123,14 +144,8 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
             ? new ShapeFill(true, image.fillMethod, image.fillAmount, image.fillOrigin, image.fillClockwise)
             : ShapeFill.Whole;
 
-        var go = image.gameObject;
-        for (var e = 0; e < go.ComponentCount; e++)
+        foreach (var (effect, effectColor) in new VisibleEffects(image.gameObject, color.W, groupAlpha))
         {
-            if (go.GetComponentAt(e) is not Shadow { isActiveAndEnabled: true } effect)
-                continue;
-            var effectColor = EffectColor(effect, color.W, groupAlpha);
-            if (effectColor.W <= 0f)
-                continue;
             var plain = Rlgl.GetTextureIdDefault();
             if (effect is Outline outline)
             {
@@ -258,14 +273,8 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
         var k = font.path == null ? size / MathF.Max(1, atlas.PixelSize) : size * lineBox / atlas.PixelSize;
         var color = Tinted(text.color, text.tint, groupAlpha);
 
-        var go = text.gameObject;
-        for (var e = 0; e < go.ComponentCount; e++)
+        foreach (var (effect, effectColor) in new VisibleEffects(text.gameObject, color.W, groupAlpha))
         {
-            if (go.GetComponentAt(e) is not Shadow { isActiveAndEnabled: true } effect)
-                continue;
-            var effectColor = EffectColor(effect, color.W, groupAlpha);
-            if (effectColor.W <= 0f)
-                continue;
             if (effect is Outline outline)
             {
                 foreach (var direction in outlineDirections)
@@ -294,7 +303,7 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
         {
             var line = lines[l];
             Rlgl.CheckRenderBatchLimit(line.length * 4);
-            Rlgl.SetTexture(font.Texture.Id);
+            UseTexture(font.Texture.Id);
             Rlgl.Begin(RL_QUADS);
             var pen = area.xMin + line.x;
             var lineTop = area.yMax - line.baseline + metrics.Ascent * size;
@@ -327,6 +336,31 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
     }
 
     /// <summary>A shadow's or outline's colour, faded with the graphic (or only with its canvas groups).</summary>
+    /// <summary>The enabled shadows and outlines on a graphic's object that show, each with the colour it draws in; walked without allocating.</summary>
+    private ref struct VisibleEffects(GameObject go, float graphicAlpha, float groupAlpha)
+    {
+        private int next;
+
+        public (Shadow Effect, Vector4 Color) Current { get; private set; }
+
+        public readonly VisibleEffects GetEnumerator() => this;
+
+        public bool MoveNext()
+        {
+            while (next < go.ComponentCount)
+            {
+                if (go.GetComponentAt(next++) is not Shadow { isActiveAndEnabled: true } effect)
+                    continue;
+                var color = EffectColor(effect, graphicAlpha, groupAlpha);
+                if (color.W <= 0f)
+                    continue;
+                Current = (effect, color);
+                return true;
+            }
+            return false;
+        }
+    }
+
     private static Vector4 EffectColor(Shadow effect, float graphicAlpha, float groupAlpha)
     {
         var c = effect.effectColor;
@@ -341,7 +375,7 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
         {
             var end = Math.Min(count, start + BATCH_CHUNK * 3);
             Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4);
-            Rlgl.SetTexture(texture);
+            UseTexture(texture);
             Rlgl.Begin(RL_QUADS);
             for (var i = start; i < end; i += 3)
             {

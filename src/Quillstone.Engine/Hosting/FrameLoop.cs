@@ -97,7 +97,9 @@ public sealed class FrameLoop
 
         // 5. Draw: particles move first so the frame shows where they are now.
         world.Rendering.Simulate(Time.deltaTime, Time.unscaledDeltaTime);
+        var drawStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         renderer.Render();
+        FrameStats.EndDraw(System.Diagnostics.Stopwatch.GetTimestamp() - drawStarted, renderer.DrawCalls);
 
         // 6. End of frame.
         world.FlushDestroyed();

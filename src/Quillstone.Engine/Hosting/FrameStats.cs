@@ -2,8 +2,9 @@ namespace Quillstone.Engine.Hosting;
 
 /// <summary>
 /// Timings of the last completed frame, measured by the frame loop: its unscaled length, the time
-/// spent in physics steps, the fixed steps it ran, and the managed bytes the main thread allocated
-/// from the start of that frame to the start of this one. Read by the frame-time overlay and tests.
+/// spent in physics steps, the fixed steps it ran, the time spent drawing and presenting with the
+/// draw calls that took, and the managed bytes the main thread allocated from the start of that
+/// frame to the start of this one. Read by the frame-time overlay and tests.
 /// </summary>
 public static class FrameStats
 {
@@ -18,6 +19,12 @@ public static class FrameStats
     public static float physicsTime { get; private set; }
 
     public static int fixedSteps { get; private set; }
+
+    /// <summary>Seconds the last frame spent drawing and presenting (with a software GL, the pixels are filled in here).</summary>
+    public static float drawTime { get; private set; }
+
+    /// <summary>Draw calls of the last frame.</summary>
+    public static int drawCalls { get; private set; }
 
     /// <summary>Managed bytes the main thread allocated during the last whole frame; -1 before one has finished.</summary>
     public static long allocatedBytes { get; private set; } = -1;
@@ -36,12 +43,20 @@ public static class FrameStats
         physicsTime = (float)(physicsTicks / (double)System.Diagnostics.Stopwatch.Frequency);
     }
 
+    internal static void EndDraw(long ticks, int calls)
+    {
+        drawTime = (float)(ticks / (double)System.Diagnostics.Stopwatch.Frequency);
+        drawCalls = calls;
+    }
+
     private static void Reset()
     {
         frameStartAllocated = -1;
         frameTime = 0f;
         physicsTime = 0f;
         fixedSteps = 0;
+        drawTime = 0f;
+        drawCalls = 0;
         allocatedBytes = -1;
     }
 }

@@ -5,8 +5,8 @@ using Quillstone.Engine.UI;
 namespace Quillstone.Engine.Hosting;
 
 /// <summary>
-/// The F3 panel in the window's top-left corner: frames per second, frame time, physics time and
-/// managed allocations per frame, averaged (and the worst frame) over a quarter of a second so the
+/// The F3 panel in the window's top-left corner: frames per second, frame time, physics time,
+/// draw time with its draw calls, and managed allocations per frame, averaged (and the worst frame) over a quarter of a second so the
 /// figures can be read. Drawn with the UI on its own canvas above every page; it survives scene
 /// changes. Its text is rebuilt four times a second, which is the only allocation it adds.
 /// </summary>
@@ -25,6 +25,8 @@ public sealed class FrameTimeOverlay : Behaviour
     private double frameSeconds;
     private float worstFrame;
     private double physicsSeconds;
+    private double drawSeconds;
+    private long drawCalls;
     private long allocated;
     private long worstAllocated;
     private int allocationFrames;
@@ -62,7 +64,7 @@ public sealed class FrameTimeOverlay : Behaviour
 
         var panel = (RectTransform)GameObject.CreateWith<RectTransform>("Panel").transform;
         panel.SetParent(root.transform, false);
-        panel.SetLayout(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(286f, 92f), new Vector2(8f, -8f));
+        panel.SetLayout(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(286f, 112f), new Vector2(8f, -8f));
         var background = panel.gameObject.AddComponent<Image>();
         background.color = new Color(0.05f, 0.06f, 0.1f, 0.78f);
         background.shape = ImageShape.RoundedRect;
@@ -91,6 +93,8 @@ public sealed class FrameTimeOverlay : Behaviour
         frameSeconds += dt;
         worstFrame = MathF.Max(worstFrame, dt);
         physicsSeconds += FrameStats.physicsTime;
+        drawSeconds += FrameStats.drawTime;
+        drawCalls += FrameStats.drawCalls;
         var bytes = FrameStats.allocatedBytes;
         if (bytes >= 0)
         {
@@ -112,6 +116,7 @@ public sealed class FrameTimeOverlay : Behaviour
         builder.Append(c, $"{(meanFrame > 0d ? 1d / meanFrame : 0d):0} fps").AppendLine();
         builder.Append(c, $"frame {meanFrame * 1000d:0.00} ms (worst {worstFrame * 1000f:0.0})").AppendLine();
         builder.Append(c, $"physics {(frames > 0 ? physicsSeconds / frames * 1000d : 0d):0.00} ms/frame").AppendLine();
+        builder.Append(c, $"draw {(frames > 0 ? drawSeconds / frames * 1000d : 0d):0.00} ms/frame, {(frames > 0 ? drawCalls / frames : 0)} calls").AppendLine();
         builder.Append(c, $"alloc {(allocationFrames > 0 ? allocated / allocationFrames : 0)} B/frame (worst {worstAllocated})");
         if (label != null)
             label.text = builder.ToString();
@@ -120,6 +125,8 @@ public sealed class FrameTimeOverlay : Behaviour
         frameSeconds = 0d;
         worstFrame = 0f;
         physicsSeconds = 0d;
+        drawSeconds = 0d;
+        drawCalls = 0;
         allocated = 0;
         worstAllocated = 0;
         allocationFrames = 0;

@@ -5,6 +5,9 @@ public interface IRenderBackend
 {
     void Render();
 
+    /// <summary>Draw calls the last <see cref="Render"/> made, scene and UI (the F3 panel shows them).</summary>
+    int DrawCalls { get; }
+
     /// <summary>Writes the last drawn frame as a PNG; false when nothing can be captured.</summary>
     bool SaveScreenshot(string path);
 }
@@ -17,6 +20,8 @@ public sealed class NullRenderBackend : IRenderBackend
     public void Render()
     {
     }
+
+    public int DrawCalls => 0;
 
     public bool SaveScreenshot(string path) => false;
 }

@@ -55,6 +55,8 @@ internal sealed class TextureRenderBackend : IRenderBackend, IDisposable
         pixels = null;
     }
 
+    public int DrawCalls => inner.DrawCalls + ui.DrawCalls;
+
     public bool SaveScreenshot(string path)
     {
         var image = RL.LoadImageFromTexture(target.Texture);

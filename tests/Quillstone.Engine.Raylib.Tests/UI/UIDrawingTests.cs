@@ -237,6 +237,40 @@ public sealed class UIDrawingTests
         });
     }
 
+    // Shapes are drawn on the plain texture and text on the font's: each change of texture is a
+    // draw call of rlgl's batch, a run on one texture is one.
+    [Theory]
+    [InlineData("iii", 1)]
+    [InlineData("ttt", 1)]
+    [InlineData("itit", 4)]
+    [InlineData("iitti", 3)]
+    public void The_frame_reports_one_ui_draw_call_per_run_on_one_texture(string page, int calls)
+    {
+        gl.Run(() =>
+        {
+            using var scene = UIDrawingScene.Create(gl);
+            scene.Target.DrawCameras = false;
+            for (var i = 0; i < page.Length; i++)
+            {
+                var position = new Vector2(0, 400 - i * 120);
+                if (page[i] == 'i')
+                {
+                    scene.AddImage(scene.Root, "image " + i, new Vector2(300, 100), Color.white, position);
+                    continue;
+                }
+                var label = scene.Add(scene.Root, "label " + i, new Vector2(300, 100), position).gameObject.AddComponent<Text>();
+                label.font = UIDrawingScene.GameFont;
+                label.text = "Label " + i;
+            }
+
+            scene.Draw();
+
+            Assert.Equal(calls, scene.Target.DrawCalls);
+            Assert.Equal(calls, Hosting.FrameStats.drawCalls);
+            Assert.True(Hosting.FrameStats.drawTime > 0f);
+        });
+    }
+
     [Fact]
     public void Drawing_a_steady_page_allocates_nothing()
     {

@@ -96,6 +96,7 @@ public sealed class KeyboardTests
         host.RunSeconds(0.5f);
         Assert.Contains("fps", FrameTimeOverlay.ShownText, StringComparison.Ordinal);
         Assert.Contains("B/frame", FrameTimeOverlay.ShownText, StringComparison.Ordinal);
+        Assert.Contains(" calls", FrameTimeOverlay.ShownText, StringComparison.Ordinal);
         SyntheticKeyboard.Tap(Key.F3);
         host.RunFrame();
         Assert.False(FrameTimeOverlay.IsShown);
