@@ -5,8 +5,9 @@
 #
 #   tools/kill-test.sh [N] [--signal KILL|TERM]     # N kills (default 200); KILL by default
 #
-# The game plays itself (--autoplay) at a coarse frame step, so the auto-save and level-complete
-# writes come several times a second and the kills fall before, during and after them.
+# The game plays itself (--autoplay) at a coarse frame step so levels and their saves come quickly.
+# Every other kill falls at a random moment of play; the others wait for a write to start ("Game is
+# saved!", printed as the writer gets the file) and kill within the next 30 ms, while it writes.
 # Prints one line per kill and a summary; exits 1 at the first broken save.
 set -euo pipefail
 
@@ -21,11 +22,13 @@ while [ $# -gt 0 ]; do
     esac
 done
 
-dotnet build "$root/src/Quillstone.App" -c Release -v q -nologo >/dev/null
-game="$root/src/Quillstone.App/bin/Release/net10.0/Quillstone.dll"
+# A build of its own, so a rebuild of the tree cannot swap the game under a run.
+bin=$(mktemp -d -t quillstone-kill-bin-XXXXXX)
 data=$(mktemp -d -t quillstone-kill-XXXXXX)
 log=$(mktemp -t quillstone-kill-log-XXXXXX)
-trap 'rm -rf "$data" "$log"' EXIT
+trap 'rm -rf "$bin" "$data" "$log"' EXIT
+dotnet build "$root/src/Quillstone.App" -c Release -o "$bin" -v q -nologo >/dev/null
+game="$bin/Quillstone.dll"
 
 level() {
     # The level record is JSON text inside the binary file: {"currentLevelNumber":N}.
@@ -35,13 +38,25 @@ level() {
 
 best=1
 changed=0
+mid_write=0
 started=$(date +%s)
 for i in $(seq 1 "$kills"); do
     before=$(stat -c %Y.%s "$data/save" 2>/dev/null || echo none)
     dotnet "$game" --headless --autoplay --delta 0.05 --frames 100000000 --data-dir "$data" >"$log" 2>&1 &
     pid=$!
-    # 0.8 to 3.8 s: start-up takes about 0.7 s, then writes come every few tenths of a second.
-    sleep "$(( RANDOM % 3 )).$(( RANDOM % 10 ))"; sleep 0.8
+    if [ $(( i % 2 )) -eq 0 ]; then
+        # At most 20 s for a write to start, then 0 to 30 ms into it.
+        for _ in $(seq 1 2000); do
+            grep -q "Game is saved!" "$log" && break
+            kill -0 "$pid" 2>/dev/null || break
+            sleep 0.01
+        done
+        grep -q "Game is saved!" "$log" && mid_write=$((mid_write + 1))
+        sleep "$(printf "0.%03d" $(( RANDOM % 30 )))"
+    else
+        # 0.8 to 3.7 s: start-up takes about 0.7 s.
+        sleep "$(( RANDOM % 3 )).$(( RANDOM % 10 ))"; sleep 0.8
+    fi
     kill -s "$signal" "$pid" 2>/dev/null || true
     wait "$pid" 2>/dev/null || true
     after=$(stat -c %Y.%s "$data/save" 2>/dev/null || echo none)
@@ -64,4 +79,4 @@ for i in $(seq 1 "$kills"); do
     best=$now
     echo "kill $i: save whole, level $now"
 done
-echo "$kills kills ($signal), $changed of them after the save had changed, level $best reached, no save lost or damaged ($(( $(date +%s) - started )) s)"
+echo "$kills kills ($signal): $mid_write within 30 ms of a write starting, $changed after the save had changed; level $best reached; no save lost or damaged ($(( $(date +%s) - started )) s)"
