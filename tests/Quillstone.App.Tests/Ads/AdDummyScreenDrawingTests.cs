@@ -16,9 +16,7 @@ public sealed class AdDummyScreenDrawingTests
     [Fact]
     public void The_test_rewarded_video_draws_its_panel_and_buttons()
     {
-        var why = WindowHost.WhyNoDisplay();
-        if (why != null)
-            throw new InvalidOperationException("Drawing tests need a display: " + why);
+        Quillstone.Testing.DisplayCheck.Require("Drawing tests");
         var dir = Path.Combine(Path.GetTempPath(), "quillstone-app-tests", Guid.NewGuid().ToString("N"));
         var png = Path.Combine(dir, "ads_rewarded_video.png");
         using (var window = WindowHost.Open(new HostOptions { Width = WIDTH, Height = HEIGHT, DataDirectory = dir, RethrowExceptions = true }, hidden: true))
