@@ -23,6 +23,7 @@ from art import PICTURES, cells  # noqa: E402
 from geometry import CUBE, CYLINDER, NORMAL, OBSTACLE, PYRAMID, SECOND_Z, SPHERE, WIDTH  # noqa: E402
 import patterns as p  # noqa: E402
 from stage import Stage  # noqa: E402
+import themes  # noqa: E402
 
 LEVELS_DIR = Path(__file__).resolve().parents[2] / "content" / "levels"
 HAND_MADE = 8
@@ -50,7 +51,12 @@ def difficulty(n):
 
 
 def reward(n):
-    return 10 + 5 * (n - 1)
+    """Coins for completing level n: with no video watched, the first paid skin is bought after level 6
+    and each next one 6 to 8 levels later (the prices are in content/store). Specials pay a bonus."""
+    return 40 + 5 * (n - 1) + (SPECIAL_BONUS if n >= themes.FIRST and themes.special(n) else 0)
+
+
+SPECIAL_BONUS = 25
 
 
 def palette(rng, d, count=2):
@@ -356,8 +362,12 @@ DESIGNS = [rows_gate, word, rings, bowling, picture, slalom, spiral, town, heaps
 
 
 def build_stage(n, stage, seed, sentinels_first):
-    nn, oo, s, d = items_per_stage(n), obstacles_per_stage(n), item_size(n), difficulty(n)
     design = DESIGNS[(n * 2 + (0 if stage == 1 else 7)) % len(DESIGNS)]
+    return layout(design, items_per_stage(n), obstacles_per_stage(n), item_size(n), difficulty(n), seed, sentinels_first)
+
+
+def layout(design, nn, oo, s, d, seed, sentinels_first):
+    """One playground in `design` with nn items of about size s and oo obstacles; (None, why) when it does not fit."""
     rng = random.Random(seed)
     st = Stage(rng)
     if sentinels_first:
@@ -396,30 +406,82 @@ def item_json(t, offset):
     }
 
 
+DESIGN_NAMES = {d.__name__: d for d in DESIGNS}
+THEMES = themes.themes(DESIGN_NAMES)
+
+
+def build_themed_stage(n, stage, seed, sentinels_first):
+    """A playground of levels 46 onwards: a design of its set (or the day's special), dressed in the set's kinds."""
+    theme = themes.theme_of(n, THEMES)
+    kind = themes.special(n)
+    if kind:
+        nn, oo, s = (96, 2, 0.24) if kind == "sweep" else (30, 28, 0.3)
+        rng = random.Random(seed)
+        st = Stage(rng)
+        maker = themes.sweep if kind == "sweep" else themes.maze
+        kinds = themes.new_kinds_first(theme, ALL, rng)
+        maker(st, nn, oo, s, 0.5, rng, kinds)
+        left = oo - st.count(OBSTACLE)
+        if left > 0:
+            p.sentinels(st, left, OBSTACLE_KINDS, size=0.45)
+        if st.count(OBSTACLE) != oo:
+            return None, kind + ": room for " + str(st.count(OBSTACLE)) + " obstacles only"
+        if not p.fill(st, nn, s, kinds) or st.count(NORMAL) != nn:
+            return None, kind + ": room for " + str(st.count(NORMAL)) + " items only"
+        if st.lost():
+            return None, kind + ": items out of reach"
+        name = kind
+    else:
+        nn, oo, s, d = themes.curve(n)
+        # A design that will not fit the level's counts gives way to the next one after ten tries.
+        attempt = seed % 100
+        design = theme.designs[(n + (0 if stage == 1 else 3) + attempt // 10) % len(theme.designs)]
+        st, name = layout(design, nn, oo, s, d, seed, sentinels_first)
+        if st is None:
+            return None, name
+    dressed = themes.dress(st, theme, random.Random(seed * 7 + 1))
+    if not themes.recheck(dressed):
+        return None, name + ": dressed as " + theme.name + " it breaks a rule"
+    return dressed, theme.name + " " + name
+
+
+def write_level(n, build, reward_of):
+    items = []
+    designs = []
+    for stage, offset in ((1, 0.0), (2, SECOND_Z)):
+        for attempt in range(ATTEMPTS):
+            st, name = build(n, stage, n * 1000 + stage * 100 + attempt, attempt % 2 == 1)
+            if st:
+                break
+            last = name
+        else:
+            raise SystemExit(f"level {n} stage {stage} ({name}): no layout passed in {ATTEMPTS} attempts")
+        designs.append(name)
+        if attempt:
+            print(f"  level {n} stage {stage}: {attempt} attempts failed, the last as {last}")
+        # Normal items first, then obstacles, near to far: easy to read in the file.
+        for t in sorted(st.things, key=lambda t: (t.type, round(t.z, 2), t.x, t.bottom)):
+            items.append(item_json(t, offset))
+    level = {"reward": {"currencyType": 0, "amount": reward_of(n)}, "items": items}
+    (LEVELS_DIR / f"level_{n:02d}.json").write_text(json.dumps(level, indent=2) + "\n")
+    return designs, items
+
+
 def main():
-    names = [f"level_{k:02d}.json" for k in range(1, LAST_LEVEL + 1)]
+    names = [f"level_{k:02d}.json" for k in range(1, themes.LAST + 1)]
     for k in range(1, HAND_MADE + 1):
-        assert (LEVELS_DIR / names[k - 1]).exists(), names[k - 1]
+        # Hand-made levels keep their layout; their reward follows the same curve as the rest.
+        path = LEVELS_DIR / names[k - 1]
+        level = json.loads(path.read_text())
+        level["reward"]["amount"] = reward(k)
+        path.write_text(json.dumps(level, indent=2) + "\n")
     for n in range(HAND_MADE + 1, LAST_LEVEL + 1):
-        items = []
-        designs = []
-        for stage, offset in ((1, 0.0), (2, SECOND_Z)):
-            for attempt in range(ATTEMPTS):
-                st, name = build_stage(n, stage, n * 1000 + stage * 100 + attempt, attempt % 2 == 1)
-                if st:
-                    break
-                last = name
-            else:
-                raise SystemExit(f"level {n} stage {stage} ({name}): no layout passed in {ATTEMPTS} attempts")
-            designs.append(name)
-            if attempt:
-                print(f"  level {n} stage {stage}: {attempt} attempts failed, the last as {last}")
-            # Normal items first, then obstacles, near to far: easy to read in the file.
-            for t in sorted(st.things, key=lambda t: (t.type, round(t.z, 2), t.x, t.bottom)):
-                items.append(item_json(t, offset))
-        level = {"reward": {"currencyType": 0, "amount": reward(n)}, "items": items}
-        (LEVELS_DIR / names[n - 1]).write_text(json.dumps(level, indent=2) + "\n")
+        designs, _ = write_level(n, build_stage, reward)
         print(f"level {n}: {designs[0]} / {designs[1]}, {items_per_stage(n)} items and {obstacles_per_stage(n)} obstacles per stage, size {item_size(n):.2f}")
+    for n in range(themes.FIRST, themes.LAST + 1):
+        designs, items = write_level(n, build_themed_stage, reward)
+        normals = sum(1 for i in items if i["type"] == NORMAL)
+        print(f"level {n}: {designs[0]} / {designs[1]}, {normals} items and {len(items) - normals} obstacles")
     database = json.loads((LEVELS_DIR / "levels_database.json").read_text())
     database["levels"] = names
     (LEVELS_DIR / "levels_database.json").write_text(json.dumps(database, indent=2) + "\n")

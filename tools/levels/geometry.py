@@ -18,6 +18,19 @@ REACH_STEP = 0.1
 EDGE = 0.5                   # touch input keeps the hole's centre this far inside the edges
 
 CUBE, SPHERE, CYLINDER, PYRAMID = 0, 1, 2, 3
+CRATE, BARREL, CONE, DONUT, TREE, CAR, STAR, GEM, MUSHROOM, LAMP = range(4, 14)
+
+# How each kind stands (ItemForms in the game): BLOCK any face up, flat top; DRUM round with flat
+# ends, standing or lying; UPRIGHT on its base only, a rectangle seen from above; ROUND on its base
+# only, a circle seen from above; BALL a sphere.
+BLOCK, DRUM, UPRIGHT, ROUND, BALL = "block", "drum", "upright", "round", "ball"
+FORM = {
+    CUBE: BLOCK, CRATE: BLOCK,
+    CYLINDER: DRUM, BARREL: DRUM,
+    PYRAMID: UPRIGHT, CONE: UPRIGHT, CAR: UPRIGHT, STAR: UPRIGHT, LAMP: UPRIGHT,
+    DONUT: ROUND, TREE: ROUND, GEM: ROUND, MUSHROOM: ROUND,
+    SPHERE: BALL,
+}
 NORMAL, OBSTACLE = 0, 1
 
 

@@ -1,9 +1,11 @@
 #!/usr/bin/env python3
-"""Prints a level's two playgrounds from above, far edge at the top: C S Y P for cube, sphere,
-cylinder and pyramid items (lower case when stacked on another), # for obstacles, o for the
-hole's start.
+"""Prints a level's two playgrounds from above, far edge at the top: a letter per item kind (see
+KINDS below; lower case when stacked on another, = for a lying cylinder or barrel), # for
+obstacles (% when stacked), o for the hole's start.
 
     python3 tools/levels/preview.py 12 [13 ...]
+
+N is the level's number in play order (its place in levels_database.json).
 """
 
 import json
@@ -12,6 +14,10 @@ from pathlib import Path
 
 LEVELS_DIR = Path(__file__).resolve().parents[2] / "content" / "levels"
 COLS, ROWS = 44, 38
+
+# Cube, Sphere, cYlinder, Pyramid; then the kinds made of parts: X crate, Barrel, V traffic cone,
+# O donut, Tree, A car, * star, Gem, Mushroom, Lamp post.
+KINDS = "CSYPXBVOTA*GML"
 
 
 def plot(items, z0):
@@ -23,7 +29,7 @@ def plot(items, z0):
         if not z0 <= z <= z0 + 9.5:
             continue
         c, r = min(int(x / 5.5 * COLS), COLS - 1), min(int((z - z0) / 9.5 * ROWS), ROWS - 1)
-        ch = "CSYP"[it["item"]] if it["type"] == 0 else "#"
+        ch = KINDS[it["item"]] if it["type"] == 0 else "#"
         lying = it["rotation"][2] == 90.0
         if lying:
             ch = "="
@@ -33,17 +39,43 @@ def plot(items, z0):
     return ["|" + "".join(row) + "|" for row in reversed(grid)]
 
 
+def level_file(arg):
+    """The file of level N (1-based, in play order), or a one-line reason it cannot be shown."""
+    if not arg.isdigit() or int(arg) < 1:
+        return None, f"preview: '{arg}' is not a level number (1 or more)"
+    n = int(arg)
+    database = LEVELS_DIR / "levels_database.json"
+    names = json.loads(database.read_text())["levels"]
+    if n > len(names):
+        return None, f"preview: there is no level {n}; {database.relative_to(LEVELS_DIR.parents[1])} lists {len(names)}"
+    path = LEVELS_DIR / names[n - 1]
+    if not path.exists():
+        return None, f"preview: level {n} is {path.relative_to(LEVELS_DIR.parents[1])}, which does not exist"
+    return path, None
+
+
 def main():
+    if len(sys.argv) < 2:
+        print(__doc__.strip(), file=sys.stderr)
+        return 2
+    failed = False
     for arg in sys.argv[1:]:
+        path, problem = level_file(arg)
+        if problem:
+            print(problem, file=sys.stderr)
+            failed = True
+            continue
         n = int(arg)
-        level = json.loads((LEVELS_DIR / f"level_{n:02d}.json").read_text())
+        level = json.loads(path.read_text())
         items = level["items"]
         first, second = plot(items, 0.0), plot(items, 15.5)
-        print(f"level {n}: {len(items)} objects, reward {level['reward']['amount']}")
+        kinds = sorted({KINDS[i["item"]] for i in items})
+        print(f"level {n}: {len(items)} objects ({' '.join(kinds)}), reward {level['reward']['amount']}")
         print(f"{'stage 1':<{COLS + 4}}stage 2")
         for a, b in zip(first, second):
             print(a + "  " + b)
+    return 1 if failed else 0
 
 
 if __name__ == "__main__":
-    main()
+    sys.exit(main())

@@ -2,7 +2,7 @@
 
 import math
 
-from geometry import CLEARANCE, CUBE, CYLINDER, DEPTH, FIT_RADIUS, OBSTACLE, SPHERE, WIDTH, Footprint, lane_gap, unreachable
+from geometry import BLOCK, CLEARANCE, CUBE, CYLINDER, DEPTH, DRUM, FIT_RADIUS, FORM, OBSTACLE, ROUND, SPHERE, UPRIGHT, WIDTH, Footprint, lane_gap, unreachable
 
 ITEM_GAP = 0.04        # between two items side by side
 OBSTACLE_GAP = 0.3     # items keep this far from obstacles, so the hole can take them alone
@@ -34,9 +34,23 @@ def r3(v):
 
 
 def make(kind, type_, x, z, size, yaw=0.0, height=None, base=0.0, lying=False, width=None):
-    """An object of `kind` whose footprint is `size` across (a lying cylinder: `size` long, `width` thick)."""
+    """An object of `kind` whose footprint is `size` across (a lying cylinder: `size` long, `width` thick;
+    a rectangle: `size` along its turned x axis, `width` across)."""
     size = r3(size)
     yaw = round(yaw % 360.0, 1)
+    form = FORM[kind]
+    if kind not in (CUBE, SPHERE, CYLINDER) and form in (UPRIGHT, ROUND):
+        h = r3(height if height is not None else size)
+        if form == ROUND:
+            return Thing(kind, type_, x, z, (size, h, size), (0.0, yaw, 0.0), base, Footprint(x, z, r=size / 2), h / 2, False)
+        w = r3(width if width is not None else size)
+        return Thing(kind, type_, x, z, (size, h, w), (0.0, yaw, 0.0), base, Footprint(x, z, hu=size / 2, hv=w / 2, angle=yaw), h / 2, False)
+    # The new block and drum kinds stand and lie as the cube and the cylinder do.
+    kind_shape = CUBE if form == BLOCK else CYLINDER if form == DRUM else kind
+    if kind != kind_shape:
+        t = make(kind_shape, type_, x, z, size, yaw, height, base, lying, width)
+        t.kind = kind
+        return t
     if kind == SPHERE:
         return Thing(kind, type_, x, z, (size, size, size), (0.0, 0.0, 0.0), base, Footprint(x, z, r=size / 2), size / 2, False)
     if kind == CYLINDER and lying:

@@ -9,6 +9,10 @@ public sealed class AuthoredLevelsTests
     private const float FIRST_FAR_EDGE = 9.5f;
     private const float SECOND_NEAR_EDGE = 15.5f;
 
+    // Levels after the first series come in themed sets of nine, each with its own curve.
+    private const int FIRST_SERIES_LAST = 45;
+    private const int THEMED_SET = 9;
+
     [Fact]
     public void The_shipped_database_loads_with_at_least_forty_levels()
     {
@@ -36,7 +40,7 @@ public sealed class AuthoredLevelsTests
         using var _ = host;
         var previousNormals = 0;
         var previousObstacles = 0;
-        for (var n = 1; n <= database.LevelsAmount; n++)
+        for (var n = 1; n <= Math.Min(FIRST_SERIES_LAST, database.LevelsAmount); n++)
         {
             var items = database.GetLevelByNumber(n).Items;
             var first = items.Count(i => i.Type == LevelItemBehaviour.ItemType.Normal && i.Position.Z < FIRST_FAR_EDGE);
@@ -52,6 +56,45 @@ public sealed class AuthoredLevelsTests
             Assert.True(obstacles >= previousObstacles, "level " + n + " has fewer obstacles than the one before");
             previousNormals = first + second;
             previousObstacles = obstacles;
+        }
+    }
+
+    [Fact]
+    public void Themed_sets_rise_and_rest_use_the_new_kinds_and_every_fifth_level_is_a_sweep_or_a_maze()
+    {
+        var database = LoadShipped(out var host);
+        using var _ = host;
+        Assert.True(database.LevelsAmount >= 90, "only " + database.LevelsAmount + " levels");
+        var lastPeak = 0;
+        var lastOfPreviousSet = int.MaxValue;
+        for (var first = FIRST_SERIES_LAST + 1; first + THEMED_SET - 1 <= database.LevelsAmount; first += THEMED_SET)
+        {
+            var previous = (Normals: 0, Obstacles: 0);
+            for (var n = first; n < first + THEMED_SET; n++)
+            {
+                var items = database.GetLevelByNumber(n).Items;
+                var stages = new[] { items.Where(i => i.Position.Z < FIRST_FAR_EDGE).ToArray(), items.Where(i => i.Position.Z > SECOND_NEAR_EDGE).ToArray() };
+                var normals = stages.Select(s => s.Count(i => i.Type == LevelItemBehaviour.ItemType.Normal)).ToArray();
+                var obstacles = stages.Select(s => s.Count(i => i.Type == LevelItemBehaviour.ItemType.Obstacle)).ToArray();
+                Assert.True(obstacles.Min() >= 2, "level " + n + " has a stage with fewer than two obstacles");
+                Assert.True(items.Where(i => i.Item > Item.Piramide).Select(i => i.Item).Distinct().Count() >= 2, "level " + n + " uses fewer than two of the new kinds");
+                if (n % 5 == 0)
+                {
+                    var sweep = normals.Min() >= 80 && obstacles.Max() <= 4 && items.Where(i => i.Type == LevelItemBehaviour.ItemType.Normal).Average(i => MathF.Max(i.Scale.X, i.Scale.Z)) < 0.3f;
+                    var maze = normals.Max() <= 40 && obstacles.Min() >= 24;
+                    Assert.True(sweep || maze, "level " + n + " is neither a sweep of small items nor a maze (" + string.Join("/", normals) + " items, " + string.Join("/", obstacles) + " obstacles)");
+                    continue;
+                }
+                var level = (Normals: normals.Sum(), Obstacles: obstacles.Sum());
+                if (previous.Normals == 0)
+                    Assert.True(level.Normals < lastOfPreviousSet, "level " + n + " starts its set no easier than the last set ended");
+                else
+                    Assert.True(level.Normals > previous.Normals && level.Obstacles >= previous.Obstacles, "level " + n + " is not harder than the level before it in its set");
+                previous = level;
+            }
+            Assert.True(previous.Normals > lastPeak, "the set from level " + first + " ends no harder than the set before it");
+            lastPeak = previous.Normals;
+            lastOfPreviousSet = previous.Normals;
         }
     }
 

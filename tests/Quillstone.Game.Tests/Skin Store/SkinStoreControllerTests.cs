@@ -25,7 +25,7 @@ public sealed class SkinStoreControllerTests
     {
         using (var game = new StoreFixture(dir))
         {
-            CurrencyController.Set(CurrencyType.Coins, 250);
+            CurrencyController.Set(CurrencyType.Coins, 300);
             var ocean = game.Product("store_hole_ocean");
             var selections = new List<string>();
             SkinController.SkinSelected += s => selections.Add(s.ID);
@@ -166,12 +166,12 @@ public sealed class SkinStoreControllerTests
         CurrencyController.Set(CurrencyType.Coins, 1000);
         var candy = game.Product("store_hole_candy");
         game.store.BuyProduct(candy, select: false, free: false);
-        Assert.Equal(250, game.Coins);
+        Assert.Equal(300, game.Coins);
         Assert.Equal("hole_classic", game.SelectedHoleSkin!.ID);
 
         Assert.True(game.store.BuyProduct(candy, select: true, free: false));
 
-        Assert.Equal(250, game.Coins);
+        Assert.Equal(300, game.Coins);
         Assert.Equal("hole_candy", game.SelectedHoleSkin!.ID);
     }
 

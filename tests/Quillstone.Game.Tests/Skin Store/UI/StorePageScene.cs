@@ -144,7 +144,7 @@ internal sealed class StorePageScene : IDisposable
         SyntheticPointer.Release(to);
         host.RunFrame();
         // Hold still for the glide to stop: a tap on a moving tile would miss.
-        Until("the scroll has settled", () => page.productsScroll!.velocity == Vector2.Zero);
+        Until("the scroll has settled", () => page.productsScroll!.velocity == Vector2.Zero, 5f);
         host.RunFrames(2);
     }
 

@@ -13,12 +13,13 @@ public sealed class StorePageTests
     {
         using (var game = new StorePageScene(dir))
         {
-            CurrencyController.Set(CurrencyType.Coins, 300);
+            CurrencyController.Set(CurrencyType.Coins, 350);
             game.OpenStore();
             var ocean = game.Tile("store_hole_ocean");
             Assert.True(game.Tile("store_hole_classic").selectionOutlineImage!.gameObject.activeSelf);
-            Assert.Equal(("250", true), (ocean.costText!.text, ocean.ShowsCost));
-            Assert.Equal("hole_locked_icon", ocean.productImage!.sprite!.name);
+            Assert.Equal(("300", true), (ocean.costText!.text, ocean.ShowsCost));
+            // Locked, the tile shows the skin on sale (dimmed, under a padlock badge), not a bare padlock.
+            Assert.Equal("hole_ocean_locked", ocean.productImage!.sprite!.name);
 
             game.TapTile("store_hole_ocean");
 
@@ -168,7 +169,7 @@ public sealed class StorePageTests
         var rig = game.page.StorePreview3D!;
         Assert.Same(rig.Texture, game.page.previewRawImage!.texture);
         Assert.True(game.page.previewRawImage.enabled);
-        Assert.Equal(15, game.Tiles.Count);
+        Assert.Equal(18, game.Tiles.Count);
 
         game.Tap(game.page.closeButton!.transform);
         game.Until("the main menu is back", () => UIController.IsDisplayed<UIMainMenu>() && !game.StoreIsOpen);
@@ -178,7 +179,7 @@ public sealed class StorePageTests
         // A second visit builds the page afresh.
         game.host.RunSeconds(0.6f);
         game.OpenStore();
-        Assert.Equal(15, game.Tiles.Count);
+        Assert.Equal(18, game.Tiles.Count);
         var second = game.page.StorePreview3D!;
 
         // A reset of the pages closes it at once, preview and all.
@@ -194,7 +195,7 @@ public sealed class StorePageTests
     {
         using var game = new StorePageScene(dir);
         var videos = new Videos();
-        CurrencyController.Set(CurrencyType.Coins, 200);
+        CurrencyController.Set(CurrencyType.Coins, 250);
         game.OpenStore();
         var ocean = game.Tile("store_hole_ocean");
         Assert.False(ocean.button!.interactable);
@@ -210,10 +211,10 @@ public sealed class StorePageTests
         var coin = cloud.ElementsList[0].gameObject.GetComponent<Engine.UI.Image>()!;
         Assert.Equal("coin", coin.sprite!.name);
         Assert.Same(game.page.Canvas, coin.canvas);
-        Assert.Equal(200, game.Coins);
+        Assert.Equal(250, game.Coins);
 
-        game.Until("the coins have landed", () => game.Coins == 300);
-        Assert.Equal("300", game.page.currencyPanel!.Text);
+        game.Until("the coins have landed", () => game.Coins == 350);
+        Assert.Equal("350", game.page.currencyPanel!.Text);
         Assert.True(ocean.button.interactable);
         Assert.True(game.page.coinsForAdsButton.interactable);
         game.Until("the cloud has finished", () => FloatingCloud.ActiveClouds.Count == 0);

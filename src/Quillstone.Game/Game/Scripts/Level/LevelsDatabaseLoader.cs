@@ -156,12 +156,15 @@ public static class LevelsDatabaseLoader
         return new CurrencyAmount((CurrencyType)type, amount);
     }
 
+    // "Cube 0, Sphere 1, …, LampPost 13", for the message about an unknown kind.
+    private static readonly string KnownKinds = string.Join(", ", Enum.GetValues<Item>().Select(k => k + " " + (int)k));
+
     private static Item ReadKind(int? value, string where, string field)
     {
         if (value == null)
             throw new InvalidDataException(where + ": '" + field + "' is missing");
         if (!Enum.IsDefined((Item)value.Value))
-            throw new InvalidDataException(where + ": '" + field + "' is " + value + ", not a known kind (Cube 0, Sphere 1, Cylinder 2, Piramide 3)");
+            throw new InvalidDataException(where + ": '" + field + "' is " + value + ", not a known kind (" + KnownKinds + ")");
         return (Item)value.Value;
     }
 }

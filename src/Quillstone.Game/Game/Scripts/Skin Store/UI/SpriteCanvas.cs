@@ -74,6 +74,16 @@ public sealed class SpriteCanvas
             return new Color(0.05f, 0.06f, 0.16f, alpha * (1f - Mathf.Clamp01(d / softness)));
         });
 
+    /// <summary>Moves every pixel's colour <paramref name="amount"/> of the way to <paramref name="towards"/>, keeping its alpha.</summary>
+    public void Fade(Color towards, float amount)
+    {
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var p = pixels[i];
+            pixels[i] = new Color(p.r + (towards.r - p.r) * amount, p.g + (towards.g - p.g) * amount, p.b + (towards.b - p.b) * amount, p.a);
+        }
+    }
+
     public Texture2D ToTexture(string name)
     {
         var texture = new Texture2D(width, height) { name = name, filterMode = FilterMode.Bilinear, wrapMode = TextureWrapMode.Clamp };

@@ -18,7 +18,12 @@ public static class StoreSprites
     public const string LOCKED_ICON = "hole_locked_icon";
     public const string PREVIEW_BACK = "store_preview_back";
 
+    /// <summary>How far a locked skin's picture is faded towards grey: still itself, plainly not yet owned.</summary>
+    public const float LOCKED_DIMMING = 0.45f;
+
     private static readonly Color White = Color.white;
+    private static readonly Color LockGrey = new(0.55f, 0.58f, 0.67f, 1f);
+    private static readonly Color BadgeBlue = new(0.2f, 0.24f, 0.42f, 1f);
     private static readonly Color CoinFace = new(1f, 0.78f, 0.24f, 1f);
     private static readonly Color CoinEdge = new(0.91f, 0.64f, 0.09f, 1f);
     private static readonly Color CoinShine = new(1f, 0.93f, 0.62f, 1f);
@@ -45,9 +50,10 @@ public static class StoreSprites
         for (var i = 0; i < catalogue.products.Length; i++)
         {
             var product = catalogue.products[i];
+            var skin = product.isDummy ? null : Array.Find(skins.skins, s => string.Equals(s.id, product.skinId, StringComparison.Ordinal));
+            // A locked picture of its own shows the skin on sale; the shared one is the plain padlock.
             if (!string.IsNullOrEmpty(product.lockedSprite) && !UISprites.Has(product.lockedSprite))
-                UISprites.Register(product.lockedSprite, () => PaintLocked(192).ToSprite(product.lockedSprite));
-            var skin = Array.Find(skins.skins, s => string.Equals(s.id, product.skinId, StringComparison.Ordinal));
+                UISprites.Register(product.lockedSprite, () => (skin != null ? PaintLockedSkin(skin, 192) : PaintLocked(192)).ToSprite(product.lockedSprite));
             if (skin == null)
                 continue;
             if (!string.IsNullOrEmpty(product.openedSprite))
@@ -128,13 +134,35 @@ public static class StoreSprites
         var outer = size * 0.44f;
         canvas.SoftShadow(c - new Vector2(0f, size * 0.025f), outer, size * 0.05f, 0.25f);
         canvas.Circle(c, outer, new Color(0.8f, 0.82f, 0.88f, 1f));
-        canvas.Circle(c, outer / (1f + HoleSkinArt.RING_WIDTH), new Color(0.55f, 0.58f, 0.67f, 1f));
-        var lockCenter = c - new Vector2(0f, size * 0.06f);
-        canvas.Ring(lockCenter + new Vector2(0f, size * 0.12f), size * 0.14f, size * 0.055f, White);
-        canvas.RoundedBox(lockCenter - new Vector2(0f, size * 0.03f), new Vector2(size * 0.19f, size * 0.15f), size * 0.05f, White);
-        canvas.Circle(lockCenter - new Vector2(0f, size * 0.01f), size * 0.035f, new Color(0.55f, 0.58f, 0.67f, 1f));
-        canvas.Segment(lockCenter - new Vector2(0f, size * 0.01f), lockCenter - new Vector2(0f, size * 0.09f), size * 0.03f, new Color(0.55f, 0.58f, 0.67f, 1f));
+        canvas.Circle(c, outer / (1f + HoleSkinArt.RING_WIDTH), LockGrey);
+        Padlock(canvas, c - new Vector2(0f, size * 0.06f), size, White, LockGrey);
         return canvas;
+    }
+
+    /// <summary>
+    /// A skin on sale: the skin itself, dimmed, with a padlock badge in its lower right, so a player
+    /// sees what the coins or videos will buy.
+    /// </summary>
+    public static SpriteCanvas PaintLockedSkin(HoleSkinData skin, int size)
+    {
+        var canvas = HoleSkinArt.PaintIcon(skin, size);
+        canvas.Fade(LockGrey, LOCKED_DIMMING);
+        var badge = new Vector2(size * 0.76f, size * 0.24f);
+        var radius = size * 0.17f;
+        canvas.SoftShadow(badge - new Vector2(0f, size * 0.012f), radius, size * 0.03f, 0.35f);
+        canvas.Circle(badge, radius, White);
+        canvas.Circle(badge, radius * 0.86f, BadgeBlue);
+        Padlock(canvas, badge - new Vector2(0f, radius * 0.12f), size * 0.5f, White, BadgeBlue);
+        return canvas;
+    }
+
+    // A padlock for a picture of `size`: shackle, body and keyhole.
+    private static void Padlock(SpriteCanvas canvas, Vector2 center, float size, Color metal, Color keyhole)
+    {
+        canvas.Ring(center + new Vector2(0f, size * 0.12f), size * 0.14f, size * 0.055f, metal);
+        canvas.RoundedBox(center - new Vector2(0f, size * 0.03f), new Vector2(size * 0.19f, size * 0.15f), size * 0.05f, metal);
+        canvas.Circle(center - new Vector2(0f, size * 0.01f), size * 0.035f, keyhole);
+        canvas.Segment(center - new Vector2(0f, size * 0.01f), center - new Vector2(0f, size * 0.09f), size * 0.03f, keyhole);
     }
 
     /// <summary>A soft white glow fading out to the edges; the tab's background colour tints it.</summary>
