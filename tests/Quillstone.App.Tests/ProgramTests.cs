@@ -24,6 +24,26 @@ public sealed class ProgramTests
         Assert.Contains("Usage: Quillstone", error.ToString(), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("--headless --page menu")]
+    [InlineData("--headless --screenshot shot.png --frames 5")]
+    public void Options_that_cannot_work_together_are_refused_before_anything_runs(string line)
+    {
+        var error = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            Assert.Equal(2, Program.Main(line.Split(' ')));
+        }
+        finally
+        {
+            Console.SetError(old);
+        }
+        Assert.Contains("cannot be used with --headless", error.ToString(), StringComparison.Ordinal);
+        Assert.False(File.Exists("shot.png"));
+    }
+
     [Fact]
     public void A_headless_run_of_600_frames_exits_cleanly()
     {
