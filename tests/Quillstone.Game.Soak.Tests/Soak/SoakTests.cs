@@ -20,10 +20,13 @@ public sealed class SoakTests(ITestOutputHelper output)
     private const int ATTEMPTS = 1000;
     private const int SAMPLE_EVERY = 50;
 
-    /// <summary>The warm-up plays every authored level once, so each item pool has grown to the largest layout it will ever serve.</summary>
-    private const int WARM_UP = 50;
+    /// <summary>
+    /// The warm-up plays every authored level once (90 of its attempts complete a level), so each
+    /// item pool has grown to the largest layout it will ever serve.
+    /// </summary>
+    private const int WARM_UP = 100;
 
-    // A leak of one object or one tween per attempt adds 950 of them between the warm sample and
+    // A leak of one object or one tween per attempt adds 900 of them between the warm sample and
     // the last one, and 50 between two samples. At rest on the main menu the counts come back
     // exactly; the tolerances leave room for a tween between two steps of the menu's pulse, and
     // for a handful of objects of a page caught mid-change, far below a leak.
@@ -77,6 +80,8 @@ public sealed class SoakTests(ITestOutputHelper output)
             }
 
             Report(samples, outcomes, gameTime, player, log, clock, game.InterstitialsClosed);
+            var warm = samples.Single(s => s.Attempt == WARM_UP);
+            Assert.True(warm.Level > LevelController.instance!.levelsDatabase!.LevelsAmount, "the warm-up ended on level " + warm.Level + ", before every authored level was played");
             AssertFlat(samples);
             AssertSaved(game, player);
             // Nothing in a thousand attempts is worth a warning, let alone an error.
@@ -99,7 +104,7 @@ public sealed class SoakTests(ITestOutputHelper output)
             {
                 3 or 6 => CompleteTripled,
                 9 when attempt < 45 => ReviveComplete,
-                0 => WarmUpOthers[attempt / 10 - 1],
+                0 => WarmUpOthers[(attempt / 10 - 1) % WarmUpOthers.Length],
                 _ => Complete,
             };
         }
