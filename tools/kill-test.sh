@@ -45,8 +45,8 @@ for i in $(seq 1 "$kills"); do
     dotnet "$game" --headless --autoplay --delta 0.05 --frames 100000000 --data-dir "$data" >"$log" 2>&1 &
     pid=$!
     if [ $(( i % 2 )) -eq 0 ]; then
-        # At most 20 s for a write to start, then 0 to 30 ms into it.
-        for _ in $(seq 1 2000); do
+        # At most 6 s for a write to start (a level the bot is stuck on writes nothing), then 0 to 30 ms into it.
+        for _ in $(seq 1 600); do
             grep -q "Game is saved!" "$log" && break
             kill -0 "$pid" 2>/dev/null || break
             sleep 0.01

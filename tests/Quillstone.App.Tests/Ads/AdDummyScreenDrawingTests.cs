@@ -21,13 +21,16 @@ public sealed class AdDummyScreenDrawingTests
         var png = Path.Combine(dir, "ads_rewarded_video.png");
         using (var window = WindowHost.Open(new HostOptions { Width = WIDTH, Height = HEIGHT, DataDirectory = dir, RethrowExceptions = true }, hidden: true))
         {
-            SaveController.Init(0f);
-            new GameObject("Initializer").AddComponent<Tween>().Init(300, 30, 0, false);
-            new GameObject("EventSystem").AddComponent<EventSystem>();
             var settings = new MonetizationSettings();
             settings.adsSettings.isUMPEnabled = false;
             settings.adsSettings.bannerType = AdProvider.Disable;
-            new MonetizationInitModule { settings = settings }.CreateComponent();
+            GameBoot.Services(new GameBootOptions
+            {
+                LeaveOut = BootModules.SystemMessages | BootModules.Audio | BootModules.Currencies | BootModules.Haptic | BootModules.ScreenSettings,
+                Monetization = settings,
+                AutoSaveDelay = 0f,
+            });
+            new GameObject("EventSystem").AddComponent<EventSystem>();
             for (var i = 0; i < 90 && !AdsManager.IsRewardBasedVideoLoaded(); i++)
                 window.RunFrame(1f / 60f);
 
