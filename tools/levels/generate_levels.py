@@ -446,11 +446,11 @@ def build_themed_stage(n, stage, seed, sentinels_first):
     return dressed, theme.name + " " + name
 
 
-def write_level(n, build, reward_of, attempts=ATTEMPTS):
+def write_level(n, build, reward_of, attempts=ATTEMPTS, first_attempt=0):
     items = []
     designs = []
     for stage, offset in ((1, 0.0), (2, SECOND_Z)):
-        for attempt in range(attempts):
+        for attempt in range(first_attempt, attempts):
             st, name = build(n, stage, n * 1000 + stage * 100 + attempt, attempt % 2 == 1)
             if st:
                 break
@@ -458,8 +458,8 @@ def write_level(n, build, reward_of, attempts=ATTEMPTS):
         else:
             raise SystemExit(f"level {n} stage {stage} ({name}): no layout passed in {attempts} attempts")
         designs.append(name)
-        if attempt:
-            print(f"  level {n} stage {stage}: {attempt} attempts failed, the last as {last}")
+        if attempt > first_attempt:
+            print(f"  level {n} stage {stage}: {attempt - first_attempt} attempts failed, the last as {last}")
         # Normal items first, then obstacles, near to far: easy to read in the file.
         for t in sorted(st.things, key=lambda t: (t.type, round(t.z, 2), t.x, t.bottom)):
             items.append(item_json(t, offset))
@@ -481,7 +481,7 @@ def main():
         print(f"level {n}: {designs[0]} / {designs[1]}, {items_per_stage(n)} items and {obstacles_per_stage(n)} obstacles per stage, size {item_size(n):.2f}")
     for n in range(themes.FIRST, themes.LAST + 1):
         # Twice round the set's designs: the wider room round obstacles makes the late sets harder to fit.
-        designs, items = write_level(n, build_themed_stage, reward, attempts=THEMED_ATTEMPTS)
+        designs, items = write_level(n, build_themed_stage, reward, attempts=THEMED_ATTEMPTS, first_attempt=themes.RESEED.get(n, 0))
         normals = sum(1 for i in items if i["type"] == NORMAL)
         print(f"level {n}: {designs[0]} / {designs[1]}, {normals} items and {len(items) - normals} obstacles")
     database = json.loads((LEVELS_DIR / "levels_database.json").read_text())

@@ -24,6 +24,10 @@ LAST = 90
 MIN_SIZE = 0.16              # a little over the validator's smallest size on any axis
 OBSTACLE_GAP = 0.45          # items keep this far from obstacles: the bot and a player take them without brushing one
 
+# Levels laid out again from a later seed: the bot brushed an obstacle on them at one of the
+# frame rates or window shapes tools/autoplay-levels.sh plays (54: a row of posts at 1280 x 720).
+RESEED = {54: 10}
+
 # Height over footprint size of the kinds that take their own proportions.
 HEIGHT = {CONE: 1.35, STAR: 1.0, CAR: 0.55, LAMP: 2.6, DONUT: 0.4, TREE: 1.3, GEM: 0.6, MUSHROOM: 0.9}
 
