@@ -34,9 +34,11 @@ for rid in "${rids[@]}"; do
   echo "release: $name"
   rm -rf "${stage:?}/$rid"
   pub=$stage/$rid/publish
-  # Symbols stay out of a player's download; ReadyToRun cuts start-up JIT time.
+  # Symbols stay out of a player's download; ReadyToRun cuts start-up JIT time. The game uses no
+  # ASP.NET, so its runtime packs (about 40 MB a platform) are not fetched.
   dotnet publish src/Quillstone.App/Quillstone.App.csproj -c Release -r "$rid" --self-contained \
     -p:PublishReadyToRun=true -p:DebugType=none -p:DebugSymbols=false \
+    -p:DisableTransitiveFrameworkReferenceDownloads=true \
     -o "$pub" -nologo -v:quiet
 
   case $rid in

@@ -1,50 +1,66 @@
 using BenchmarkDotNet.Attributes;
 using Quillstone.Engine;
 using Quillstone.Engine.Hosting;
+using Quillstone.Engine.Rendering;
 
 namespace Quillstone.Benchmarks;
 
-/// <summary>The ground's per-frame work: one playground rebuilt for a moved hole, and one frame of the back sea.</summary>
+/// <summary>
+/// One drag frame's ground work in the game's ground objects: the first playground rewritten for
+/// the moved hole and handed to its mesh collider, which updates its triangles in place (and the
+/// same without colliders, to tell the mesh from the physics); and one frame of the game's back
+/// sea (15 × 30 cells of 2.2).
+/// </summary>
 [MemoryDiagnoser]
 public class GroundBenchmarks
 {
     private HeadlessHost host = null!;
-    private GroundGenerator generator = null!;
     private Transform hole = null!;
     private int step;
 
-    [GlobalSetup]
-    public void Setup()
-    {
-        host = BenchGame.Host("ground-mesh");
-        hole = new GameObject("Hole").transform;
-        var ground = new GameObject("Ground");
-        ground.SetActive(false);
-        generator = ground.AddComponent<GroundGenerator>();
-        generator.holeMesh = HoleShaftMesh.Create();
-        generator.holeTransform = hole;
-        generator.seaSmooth = 0.35f;
-        generator.seaSmoothScale = 0.8f;
-        generator.seaAnimationSpeed = 0.5f;
-        ground.SetActive(true);
-        GroundGenerator.InitPlayground();
-    }
+    [GlobalSetup(Targets = [nameof(PlaygroundRebuildWithCollider), nameof(BackSeaFrame)])]
+    public void Setup() => Build(withColliders: true);
+
+    [GlobalSetup(Target = nameof(PlaygroundRebuild))]
+    public void SetupWithoutColliders() => Build(withColliders: false);
 
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
     [Benchmark]
-    public void PlaygroundRebuild()
-    {
-        step = (step + 1) & 255;
-        hole.position = new Vector3(1f + step * 0.01f, 0, 1f + step * 0.03f);
-        GroundGenerator.UpdateGround(true, false);
-    }
+    public void PlaygroundRebuildWithCollider() => MoveHoleAndRebuild();
+
+    [Benchmark]
+    public void PlaygroundRebuild() => MoveHoleAndRebuild();
 
     [Benchmark]
     public void BackSeaFrame()
     {
         step = (step + 1) & 255;
-        generator.GenerateBackSea(step * 0.01f);
+        GroundGenerator.instance!.GenerateBackSea(step * 0.01f);
+    }
+
+    private void Build(bool withColliders)
+    {
+        host = BenchGame.Host("ground");
+        hole = new GameObject("Hole").transform;
+        var generator = GroundBuilder.Build(hole, new Material(), new Material(), new Material());
+        if (!withColliders)
+        {
+            generator.firstGroundMeshCollider = null;
+            generator.secondGroundMeshCollider = null;
+            generator.connectingPathMeshCollider = null;
+        }
+        GroundGenerator.InitPlayground();
+        host.RunFrames(2);
+        for (var i = 0; i < 512; i++)
+            MoveHoleAndRebuild();
+    }
+
+    private void MoveHoleAndRebuild()
+    {
+        step = (step + 1) & 255;
+        hole.position = new Vector3(1f + step * 0.01f, 0, 1f + step * 0.03f);
+        GroundGenerator.UpdateGround(true, false);
     }
 }

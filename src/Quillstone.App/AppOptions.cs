@@ -5,22 +5,28 @@ namespace Quillstone.App;
 /// <summary>The command line of the game executable.</summary>
 public sealed class AppOptions
 {
-    public const string USAGE = """
+    public static readonly string USAGE = """
         Usage: Quillstone [options]
           --headless           run without a window (no drawing)
           --frames N           quit after N frames
           --delta S            fixed frame delta in seconds (headless; default 0.016667)
-          --screenshot PATH    write a PNG of the last frame before quitting
+          --screenshot PATH    write a PNG of the last frame before quitting (needs a window)
           --data-dir DIR       folder for the save file and preferences
           --size WxH           window size in pixels (default: as the last run left it, else 540x960)
           --autoplay           let the bot play the levels
-          --page NAME          once loaded, show a page: menu, hud, complete, gameover, settings, message, loading
+          --page NAME          once loaded, show a page and stay on it (needs a window):
+                               
+        """ + string.Join(", ", PageShowcase.Names) + """
+
           --level N            play level N now, as if it had been reached (the save keeps it)
           --colors NAME        show the colour scheme NAME first (then the others in turn)
           --validate-content   check every content file, list the faults and quit
                                (--validate-levels is the same)
-          --help               show this text
+          -h, --help           show this text
         """;
+
+    /// <summary>The command line as given, for telling the player how to start the game again.</summary>
+    public IReadOnlyList<string> Arguments { get; private set; } = [];
 
     public bool Headless { get; private set; }
 
@@ -58,7 +64,7 @@ public sealed class AppOptions
     /// <summary>Parses the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
-        var options = new AppOptions();
+        var options = new AppOptions { Arguments = args.ToArray() };
         error = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -86,13 +92,15 @@ public sealed class AppOptions
                         options.Help = true;
                         break;
                     case "--frames":
-                        var frames = int.Parse(Value(), NumberStyles.None, CultureInfo.InvariantCulture);
+                        var frames = Whole(arg, Value(), "600");
                         if (frames <= 0)
                             throw new FormatException("--frames must be at least 1");
                         options.Frames = frames;
                         break;
                     case "--delta":
-                        var delta = float.Parse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture);
+                        var seconds = Value();
+                        if (!float.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out var delta))
+                            throw new FormatException("--delta takes seconds, for example 0.016667 (not \"" + seconds + "\")");
                         if (!(delta > 0f && delta <= 1f))
                             throw new FormatException("--delta must be above 0 and at most 1 second");
                         options.Delta = delta;
@@ -107,7 +115,7 @@ public sealed class AppOptions
                         options.Page = page;
                         break;
                     case "--level":
-                        var level = int.Parse(Value(), NumberStyles.None, CultureInfo.InvariantCulture);
+                        var level = Whole(arg, Value(), "3");
                         if (level < 1)
                             throw new FormatException("--level must be at least 1");
                         options.Level = level;
@@ -119,12 +127,14 @@ public sealed class AppOptions
                         options.DataDirectory = Value();
                         break;
                     case "--size":
-                        var parts = Value().Split('x', 'X');
-                        if (parts.Length != 2)
-                            throw new FormatException("--size takes WIDTHxHEIGHT, for example 540x960");
+                        var size = Value();
+                        var parts = size.Split('x', 'X');
+                        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width) ||
+                            !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height))
+                            throw new FormatException("--size takes WIDTHxHEIGHT in pixels, for example 540x960 (not \"" + size + "\")");
                         options.SizeGiven = true;
-                        options.Width = int.Parse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture);
-                        options.Height = int.Parse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture);
+                        options.Width = width;
+                        options.Height = height;
                         if (options.Width is < 64 or > 8192 || options.Height is < 64 or > 8192)
                             throw new FormatException("--size must be between 64 and 8192 pixels on each side");
                         break;
@@ -134,17 +144,30 @@ public sealed class AppOptions
             }
             catch (FormatException e)
             {
-                error = e.Message.StartsWith("--", StringComparison.Ordinal) || e.Message.StartsWith("unknown", StringComparison.Ordinal)
-                    ? e.Message
-                    : arg + ": " + e.Message;
-                return null;
-            }
-            catch (OverflowException)
-            {
-                error = arg + ": value out of range";
+                error = e.Message;
                 return null;
             }
         }
-        return options;
+        error = Conflict(options);
+        return error == null ? options : null;
+    }
+
+    /// <summary>Options that cannot work together: a window's pictures and pages from a run without one.</summary>
+    private static string? Conflict(AppOptions options)
+    {
+        if (options.Headless && options.ScreenshotPath != null)
+            return "--screenshot needs a window, so it cannot be used with --headless";
+        if (options.Headless && options.Page != null)
+            return "--page needs a window, so it cannot be used with --headless";
+        return null;
+    }
+
+    /// <summary>A whole number of at most nine digits; anything else names the option and an example.</summary>
+    private static int Whole(string option, string value, string example)
+    {
+        if (value.Length > 9 || !int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
+            throw new FormatException(option + " takes a whole number, for example " + example + " (not \"" + value + "\")");
+        return number;
     }
 }
+

@@ -79,12 +79,10 @@ public static class Program
             var frames = options.Frames ?? 600;
             for (var i = 0; i < frames && !Application.isQuitRequested; i++)
                 host.RunFrame();
-            if (options.ScreenshotPath != null)
-                Console.Error.WriteLine("Quillstone: --screenshot needs a window; headless runs draw nothing.");
             return 0;
         }
 
-        if (!HasDisplay())
+        if (!HasDisplay(options))
             return ExitCodes.NO_DISPLAY;
         using (var window = WindowHost.Open(hostOptions, placement: options.SizeGiven ? WindowPlacementMode.Remember : WindowPlacementMode.Restore))
         {
@@ -95,7 +93,7 @@ public static class Program
                 if (!PageShowcase.Show(options.Page))
                     Console.Error.WriteLine("Quillstone: the page '" + options.Page + "' could not be shown; the game scene is not running.");
             }
-            window.Run(options.Page != null ? options.Frames ?? PageShowcase.SETTLE_FRAMES : options.Frames);
+            window.Run(FramesToRun(options));
             if (options.ScreenshotPath != null)
             {
                 if (!window.SaveScreenshot(options.ScreenshotPath))
@@ -113,7 +111,7 @@ public static class Program
     private static int ShowContentFaults(AppOptions options, string folder, IReadOnlyList<ContentFault> faults)
     {
         Console.Error.WriteLine("Quillstone: " + ContentErrorScene.Summary(faults));
-        if (options.Headless || !HasDisplay())
+        if (options.Headless || !HasDisplay(options))
             return ExitCodes.CONTENT;
         using var window = WindowHost.Open(new HostOptions { Width = options.Width, Height = options.Height, DataDirectory = folder });
         window.Boot([ContentErrorScene.Definition(faults)]);
@@ -123,11 +121,35 @@ public static class Program
         return ExitCodes.CONTENT;
     }
 
-    private static bool HasDisplay()
+    /// <summary>
+    /// How long the window stays up once loaded: --frames when given; a page's picture once the page
+    /// has settled; otherwise (a page to look at, or play) until the player closes it.
+    /// </summary>
+    public static int? FramesToRun(AppOptions options) =>
+        options.Frames ?? (options.Page != null && options.ScreenshotPath != null ? PageShowcase.SETTLE_FRAMES : null);
+
+    private static bool HasDisplay(AppOptions options)
     {
         var why = WindowHost.WhyNoDisplay();
         if (why != null)
-            Console.Error.WriteLine("Quillstone: " + why);
+            Console.Error.WriteLine("Quillstone: " + why + " " + NoDisplayHint(AppContext.BaseDirectory, Environment.ProcessPath, options.Arguments));
         return why == null;
     }
+
+    /// <summary>
+    /// What to do without a display, in the form the game was started in: from the source tree
+    /// (dotnet run) or as a published build, with the same options.
+    /// </summary>
+    public static string NoDisplayHint(string baseDirectory, string? processPath, IReadOnlyList<string> args)
+    {
+        var options = string.Concat(args.Select(a => " " + Quote(a)));
+        var marker = Path.Combine("src", "Quillstone.App", "bin") + Path.DirectorySeparatorChar;
+        var fromSource = baseDirectory.Contains(marker, StringComparison.Ordinal);
+        var command = fromSource
+            ? "dotnet run --project src/Quillstone.App" + (options.Length > 0 ? " --" + options : string.Empty)
+            : Quote(processPath ?? "Quillstone") + options;
+        return "Run it with --headless, or on a virtual display: xvfb-run -a -s \"-screen 0 1280x1024x24\" " + command;
+    }
+
+    private static string Quote(string arg) => arg.Length > 0 && arg.All(c => char.IsLetterOrDigit(c) || "-_./=:".Contains(c)) ? arg : "'" + arg.Replace("'", "'\\''", StringComparison.Ordinal) + "'";
 }

@@ -44,8 +44,7 @@ public sealed class WindowHost : EngineHost
             return null;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return null;
-        return "No display found (DISPLAY and WAYLAND_DISPLAY are not set). Run headless with --headless, " +
-            "or start a virtual display: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet run --project src/Quillstone.App";
+        return "No display found (DISPLAY and WAYLAND_DISPLAY are not set).";
     }
 
     /// <summary>Opens the window; the caller must have checked <see cref="WhyNoDisplay"/>.</summary>

@@ -9,7 +9,6 @@ namespace Quillstone.Engine;
 /// </summary>
 public abstract class Behaviour : Component
 {
-    private bool isEnabled = true;
 
     internal bool started;
     internal int updateSlot = -1;
@@ -23,19 +22,11 @@ public abstract class Behaviour : Component
 
     public bool enabled
     {
-        get => isEnabled;
-        set
-        {
-            if (isEnabled == value)
-                return;
-            isEnabled = value;
-            RefreshLive();
-        }
+        get => EnabledFlag;
+        set => EnabledFlag = value;
     }
 
     public bool isActiveAndEnabled => live;
-
-    internal override bool WantsLive => base.WantsLive && isEnabled;
 
     protected virtual void Awake()
     {

@@ -4,6 +4,7 @@ namespace Quillstone.Engine;
 public abstract class Component : Object
 {
     private GameObject? owner;
+    private bool isEnabled = true;
 
     /// <summary>Awake has run (it runs once, the first time the object is active in the hierarchy).</summary>
     internal bool awoken;
@@ -40,8 +41,21 @@ public abstract class Component : Object
     public T? GetComponentInParent<T>()
         where T : class => gameObject.GetComponentInParent<T>();
 
-    /// <summary>Whether the component should be live given its object's activation (behaviours add their enabled flag).</summary>
-    internal virtual bool WantsLive => owner != null && owner.activeInHierarchy && !tearingDown;
+    /// <summary>Whether the component should be live: its object active in the hierarchy and the component enabled.</summary>
+    internal bool WantsLive => owner != null && owner.activeInHierarchy && !tearingDown && isEnabled;
+
+    /// <summary>Backs the <c>enabled</c> of the components that have one (behaviours, renderers, colliders); the others stay enabled.</summary>
+    private protected bool EnabledFlag
+    {
+        get => isEnabled;
+        set
+        {
+            if (isEnabled == value)
+                return;
+            isEnabled = value;
+            RefreshLive();
+        }
+    }
 
     /// <summary>Brings Awake and the enable/disable state in line with the hierarchy.</summary>
     internal void RefreshLive()

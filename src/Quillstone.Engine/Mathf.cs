@@ -62,6 +62,16 @@ public static class Mathf
         return current + MathF.Sign(target - current) * maxDelta;
     }
 
+    /// <summary>A straight step of at most <paramref name="maxDistance"/> towards the target, landing on it when it is that close.</summary>
+    public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
+    {
+        var delta = target - current;
+        var distance = delta.Length();
+        if (distance <= maxDistance || distance == 0f)
+            return target;
+        return current + delta / distance * maxDistance;
+    }
+
     public static float Repeat(float t, float length) => Clamp(t - MathF.Floor(t / length) * length, 0f, length);
 
     public static float PingPong(float t, float length)

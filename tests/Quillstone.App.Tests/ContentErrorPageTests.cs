@@ -14,7 +14,7 @@ public sealed class ContentErrorPageTests
     [Fact]
     public void Broken_content_in_a_window_shows_the_error_page_instead_of_a_loading_screen_and_exits_nonzero()
     {
-        var content = ProgramTests.CopyOfShippedContent();
+        var content = ContentCopy.Make();
         var shot = Path.Combine(Path.GetTempPath(), "quillstone-content-error-" + Guid.NewGuid().ToString("N") + ".png");
         try
         {

@@ -2,6 +2,7 @@ using Quillstone.Engine;
 using Quillstone.Engine.Hosting;
 using Quillstone.Engine.Raylib;
 using Quillstone.Engine.UI;
+using Quillstone.Testing;
 
 namespace Quillstone.App.Tests;
 
@@ -40,7 +41,13 @@ internal sealed class PageWindow : IDisposable
             throw new InvalidOperationException("the game scene never started");
         if (!PageShowcase.Show(page))
             throw new InvalidOperationException("the page " + page + " could not be shown");
-        for (var i = 0; i < PageShowcase.SETTLE_FRAMES; i++)
+        Draw(PageShowcase.SETTLE_FRAMES);
+    }
+
+    /// <summary>Runs a few frames (a resize or a camera move settles in them), then reads the screen.</summary>
+    public void Draw(int frames)
+    {
+        for (var i = 0; i < frames; i++)
             Host.RunFrame(FRAME);
         Pixels = Host.Backend.ReadScreenPixels(out var w, out var h);
         Width = w;
@@ -69,8 +76,8 @@ internal sealed class PageWindow : IDisposable
     public static RectTransform Find(string page, string name)
     {
         var root = UIController.Instance?.transform ?? throw new InvalidOperationException("no page controller");
-        var pageRoot = Find(root, page) ?? throw new InvalidOperationException("no page named " + page);
-        return Find(pageRoot, name) as RectTransform ?? throw new InvalidOperationException("no active element named " + name + " on " + page);
+        var pageRoot = ActiveElements.Find(root, page) ?? throw new InvalidOperationException("no page named " + page);
+        return ActiveElements.Find(pageRoot, name) as RectTransform ?? throw new InvalidOperationException("no active element named " + name + " on " + page);
     }
 
     public static bool Near(Color32 a, Color b, int tolerance = 24)
@@ -89,20 +96,5 @@ internal sealed class PageWindow : IDisposable
         catch (IOException)
         {
         }
-    }
-
-    private static Transform? Find(Transform node, string name)
-    {
-        if (!node.gameObject.activeInHierarchy)
-            return null;
-        if (node.gameObject.name == name)
-            return node;
-        for (var i = 0; i < node.childCount; i++)
-        {
-            var found = Find(node.GetChild(i), name);
-            if (found != null)
-                return found;
-        }
-        return null;
     }
 }

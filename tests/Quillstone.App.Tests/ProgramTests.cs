@@ -1,3 +1,4 @@
+using Quillstone.Testing;
 namespace Quillstone.App.Tests;
 
 [CollectionDefinition("App", DisableParallelization = true)]
@@ -21,6 +22,26 @@ public sealed class ProgramTests
             Console.SetError(old);
         }
         Assert.Contains("Usage: Quillstone", error.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--headless --page menu")]
+    [InlineData("--headless --screenshot shot.png --frames 5")]
+    public void Options_that_cannot_work_together_are_refused_before_anything_runs(string line)
+    {
+        var error = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            Assert.Equal(2, Program.Main(line.Split(' ')));
+        }
+        finally
+        {
+            Console.SetError(old);
+        }
+        Assert.Contains("cannot be used with --headless", error.ToString(), StringComparison.Ordinal);
+        Assert.False(File.Exists("shot.png"));
     }
 
     [Fact]
@@ -65,7 +86,7 @@ public sealed class ProgramTests
     [Fact]
     public void Validating_broken_levels_names_each_fault_once_by_its_content_path_and_fails()
     {
-        var content = CopyOfShippedContent();
+        var content = ContentCopy.Make();
         try
         {
             File.WriteAllText(Path.Combine(content, "levels", "levels_database.json"), """{ "levels": ["a.json", "b.json"], "items": [] }""");
@@ -88,20 +109,6 @@ public sealed class ProgramTests
         {
             Directory.Delete(content, true);
         }
-    }
-
-    /// <summary>A throwaway copy of the content the tests ship with, to break one file of.</summary>
-    internal static string CopyOfShippedContent()
-    {
-        var source = Path.Combine(AppContext.BaseDirectory, "content");
-        var target = Directory.CreateTempSubdirectory("quillstone-content-").FullName;
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var to = Path.Combine(target, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
-        }
-        return target;
     }
 
 }

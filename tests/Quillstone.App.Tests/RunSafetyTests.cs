@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Quillstone.Engine;
 using Quillstone.Engine.Hosting;
+using Quillstone.Testing;
 
 namespace Quillstone.App.Tests;
 
@@ -97,7 +98,7 @@ public sealed class RunSafetyTests
     [Fact]
     public void Broken_content_stops_a_headless_start_with_one_line_and_a_nonzero_exit()
     {
-        var content = ProgramTests.CopyOfShippedContent();
+        var content = ContentCopy.Make();
         try
         {
             File.WriteAllText(Path.Combine(content, "game", "game_data.json"), "{");

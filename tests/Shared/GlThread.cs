@@ -24,9 +24,7 @@ public sealed class GlThread : IDisposable
     /// <param name="users">Who needs the display, for the message when there is none.</param>
     internal GlThread(string users)
     {
-        var why = WindowHost.WhyNoDisplay();
-        if (why != null)
-            throw new InvalidOperationException(users + " need a display: " + why);
+        DisplayCheck.Require(users);
         thread = new Thread(Loop) { IsBackground = true, Name = "GL" };
         thread.Start();
     }

@@ -4,6 +4,8 @@ KINDS below; lower case when stacked on another, = for a lying cylinder or barre
 obstacles (% when stacked), o for the hole's start.
 
     python3 tools/levels/preview.py 12 [13 ...]
+
+N is the level's number in play order (its place in levels_database.json).
 """
 
 import json
@@ -37,10 +39,34 @@ def plot(items, z0):
     return ["|" + "".join(row) + "|" for row in reversed(grid)]
 
 
+def level_file(arg):
+    """The file of level N (1-based, in play order), or a one-line reason it cannot be shown."""
+    if not arg.isdigit() or int(arg) < 1:
+        return None, f"preview: '{arg}' is not a level number (1 or more)"
+    n = int(arg)
+    database = LEVELS_DIR / "levels_database.json"
+    names = json.loads(database.read_text())["levels"]
+    if n > len(names):
+        return None, f"preview: there is no level {n}; {database.relative_to(LEVELS_DIR.parents[1])} lists {len(names)}"
+    path = LEVELS_DIR / names[n - 1]
+    if not path.exists():
+        return None, f"preview: level {n} is {path.relative_to(LEVELS_DIR.parents[1])}, which does not exist"
+    return path, None
+
+
 def main():
+    if len(sys.argv) < 2:
+        print(__doc__.strip(), file=sys.stderr)
+        return 2
+    failed = False
     for arg in sys.argv[1:]:
+        path, problem = level_file(arg)
+        if problem:
+            print(problem, file=sys.stderr)
+            failed = True
+            continue
         n = int(arg)
-        level = json.loads((LEVELS_DIR / f"level_{n:02d}.json").read_text())
+        level = json.loads(path.read_text())
         items = level["items"]
         first, second = plot(items, 0.0), plot(items, 15.5)
         kinds = sorted({KINDS[i["item"]] for i in items})
@@ -48,7 +74,8 @@ def main():
         print(f"{'stage 1':<{COLS + 4}}stage 2")
         for a, b in zip(first, second):
             print(a + "  " + b)
+    return 1 if failed else 0
 
 
 if __name__ == "__main__":
-    main()
+    sys.exit(main())

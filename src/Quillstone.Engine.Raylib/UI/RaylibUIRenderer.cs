@@ -144,14 +144,8 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
             ? new ShapeFill(true, image.fillMethod, image.fillAmount, image.fillOrigin, image.fillClockwise)
             : ShapeFill.Whole;
 
-        var go = image.gameObject;
-        for (var e = 0; e < go.ComponentCount; e++)
+        foreach (var (effect, effectColor) in new VisibleEffects(image.gameObject, color.W, groupAlpha))
         {
-            if (go.GetComponentAt(e) is not Shadow { isActiveAndEnabled: true } effect)
-                continue;
-            var effectColor = EffectColor(effect, color.W, groupAlpha);
-            if (effectColor.W <= 0f)
-                continue;
             var plain = Rlgl.GetTextureIdDefault();
             if (effect is Outline outline)
             {
@@ -279,14 +273,8 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
         var k = font.path == null ? size / MathF.Max(1, atlas.PixelSize) : size * lineBox / atlas.PixelSize;
         var color = Tinted(text.color, text.tint, groupAlpha);
 
-        var go = text.gameObject;
-        for (var e = 0; e < go.ComponentCount; e++)
+        foreach (var (effect, effectColor) in new VisibleEffects(text.gameObject, color.W, groupAlpha))
         {
-            if (go.GetComponentAt(e) is not Shadow { isActiveAndEnabled: true } effect)
-                continue;
-            var effectColor = EffectColor(effect, color.W, groupAlpha);
-            if (effectColor.W <= 0f)
-                continue;
             if (effect is Outline outline)
             {
                 foreach (var direction in outlineDirections)
@@ -348,6 +336,31 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
     }
 
     /// <summary>A shadow's or outline's colour, faded with the graphic (or only with its canvas groups).</summary>
+    /// <summary>The enabled shadows and outlines on a graphic's object that show, each with the colour it draws in; walked without allocating.</summary>
+    private ref struct VisibleEffects(GameObject go, float graphicAlpha, float groupAlpha)
+    {
+        private int next;
+
+        public (Shadow Effect, Vector4 Color) Current { get; private set; }
+
+        public readonly VisibleEffects GetEnumerator() => this;
+
+        public bool MoveNext()
+        {
+            while (next < go.ComponentCount)
+            {
+                if (go.GetComponentAt(next++) is not Shadow { isActiveAndEnabled: true } effect)
+                    continue;
+                var color = EffectColor(effect, graphicAlpha, groupAlpha);
+                if (color.W <= 0f)
+                    continue;
+                Current = (effect, color);
+                return true;
+            }
+            return false;
+        }
+    }
+
     private static Vector4 EffectColor(Shadow effect, float graphicAlpha, float groupAlpha)
     {
         var c = effect.effectColor;

@@ -9,7 +9,6 @@ namespace Quillstone.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    private bool isEnabled = true;
     private bool trigger;
 
     // Engine state; a clone starts without it.
@@ -28,14 +27,8 @@ public abstract class Collider : Component
 
     public bool enabled
     {
-        get => isEnabled;
-        set
-        {
-            if (isEnabled == value)
-                return;
-            isEnabled = value;
-            RefreshLive();
-        }
+        get => EnabledFlag;
+        set => EnabledFlag = value;
     }
 
     public bool isTrigger
@@ -79,8 +72,6 @@ public abstract class Collider : Component
         b.SetMinMax(box.Min.ToNumerics(), box.Max.ToNumerics());
         return b;
     }
-
-    internal override bool WantsLive => base.WantsLive && isEnabled;
 
     /// <summary>
     /// The collider's convex shape in its own object's frame, sized for <paramref name="scale"/>:

@@ -7,21 +7,14 @@ namespace Quillstone.Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Component, IRegistryMember
 {
-    private bool isEnabled = true;
     private Material? materialValue;
     private bool ownsMaterial;
     private int registrySlot = -1;
 
     public bool enabled
     {
-        get => isEnabled;
-        set
-        {
-            if (isEnabled == value)
-                return;
-            isEnabled = value;
-            RefreshLive();
-        }
+        get => EnabledFlag;
+        set => EnabledFlag = value;
     }
 
     /// <summary>Drawn this frame: enabled and its object active.</summary>
@@ -64,8 +57,6 @@ public abstract class Renderer : Component, IRegistryMember
         get => registrySlot;
         set => registrySlot = value;
     }
-
-    internal override bool WantsLive => base.WantsLive && isEnabled;
 
     internal override void OnBecameLive() => RenderWorld.Current.Renderers.Add(this);
 

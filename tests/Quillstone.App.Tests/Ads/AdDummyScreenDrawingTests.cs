@@ -16,20 +16,21 @@ public sealed class AdDummyScreenDrawingTests
     [Fact]
     public void The_test_rewarded_video_draws_its_panel_and_buttons()
     {
-        var why = WindowHost.WhyNoDisplay();
-        if (why != null)
-            throw new InvalidOperationException("Drawing tests need a display: " + why);
+        Quillstone.Testing.DisplayCheck.Require("Drawing tests");
         var dir = Path.Combine(Path.GetTempPath(), "quillstone-app-tests", Guid.NewGuid().ToString("N"));
         var png = Path.Combine(dir, "ads_rewarded_video.png");
         using (var window = WindowHost.Open(new HostOptions { Width = WIDTH, Height = HEIGHT, DataDirectory = dir, RethrowExceptions = true }, hidden: true))
         {
-            SaveController.Init(0f);
-            new GameObject("Initializer").AddComponent<Tween>().Init(300, 30, 0, false);
-            new GameObject("EventSystem").AddComponent<EventSystem>();
             var settings = new MonetizationSettings();
             settings.adsSettings.isUMPEnabled = false;
             settings.adsSettings.bannerType = AdProvider.Disable;
-            new MonetizationInitModule { settings = settings }.CreateComponent();
+            GameBoot.Services(new GameBootOptions
+            {
+                LeaveOut = BootModules.SystemMessages | BootModules.Audio | BootModules.Currencies | BootModules.Haptic | BootModules.ScreenSettings,
+                Monetization = settings,
+                AutoSaveDelay = 0f,
+            });
+            new GameObject("EventSystem").AddComponent<EventSystem>();
             for (var i = 0; i < 90 && !AdsManager.IsRewardBasedVideoLoaded(); i++)
                 window.RunFrame(1f / 60f);
 

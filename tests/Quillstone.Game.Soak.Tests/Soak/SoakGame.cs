@@ -80,7 +80,7 @@ internal sealed class SoakGame : IDisposable
         {
             if (condition())
                 return;
-            var close = (AdsManager.GetAdProvider(AdProvider.Dummy) as AdDummyHandler)?.Controller is { IsInterstitialShown: true } ads ? ads.interstitialCloseButton : null;
+            var close = ShownInterstitial?.interstitialCloseButton;
             if (close != null && CanPress(close))
             {
                 SyntheticPointer.Tap(Centre(close.transform));
@@ -91,6 +91,10 @@ internal sealed class SoakGame : IDisposable
         if (!condition())
             Assert.Fail("step timed out: " + step + " (level " + GameController.CurrentLevelNumber + ", state " + GameController.CurrentState + ")");
     }
+
+    /// <summary>The placeholder's controller while its test interstitial is up, else null.</summary>
+    public static AdDummyController? ShownInterstitial =>
+        (AdsManager.GetAdProvider(AdProvider.Dummy) as AdDummyHandler)?.Controller is { IsInterstitialShown: true } ads ? ads : null;
 
     /// <summary>Waits until the button can be pressed, then taps its centre; the tap is handled in the next frame.</summary>
     public void Press(Button? button, string what, float seconds = 6f)

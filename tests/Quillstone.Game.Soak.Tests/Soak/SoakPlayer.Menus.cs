@@ -84,6 +84,8 @@ internal sealed partial class SoakPlayer
     public void AskToQuitAndStay()
     {
         AtMainMenu("Esc asks to quit");
+        // An interstitial up over the menu takes Esc for itself: close it first, as a player would.
+        game.Until("no interstitial is up", () => SoakGame.ShownInterstitial == null, 5f);
         game.Key(Key.Escape);
         game.Until("the quit question", UIController.IsDisplayed<UIQuitConfirm>, 1f);
         game.Press(UIController.GetPage<UIQuitConfirm>()!.stayButton, "Stay");

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Quillstone.Testing;
 
 namespace Quillstone.Game.Tests.Content;
 
@@ -42,7 +43,7 @@ public sealed class ContentCheckTests
     public void A_broken_file_is_one_fault_named_by_its_content_path(string name)
     {
         var (file, breakIt, expected) = Cases[name];
-        var content = CopyOfShippedContent();
+        var content = ContentCopy.Make();
         try
         {
             breakIt(Path.Combine(content, file));
@@ -76,18 +77,5 @@ public sealed class ContentCheckTests
         var replaced = new Regex(pattern).Replace(text, replacement, 1);
         Assert.NotEqual(text, replaced);
         File.WriteAllText(path, replaced);
-    }
-
-    private static string CopyOfShippedContent()
-    {
-        var source = Path.Combine(AppContext.BaseDirectory, "content");
-        var target = Directory.CreateTempSubdirectory("quillstone-content-").FullName;
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var to = Path.Combine(target, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
-        }
-        return target;
     }
 }

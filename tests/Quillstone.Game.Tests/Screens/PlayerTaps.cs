@@ -2,6 +2,7 @@ using Quillstone.Engine;
 using Quillstone.Engine.Input;
 using Quillstone.Engine.UI;
 using Quillstone.Game.Tests.Session;
+using Quillstone.Testing;
 
 namespace Quillstone.Game.Tests.Screens;
 
@@ -12,10 +13,10 @@ internal static class PlayerTaps
     public static RectTransform Element(string name)
     {
         var root = UIController.Instance?.transform ?? throw new InvalidOperationException("no page controller in the scene");
-        return Find(root, name) as RectTransform ?? throw new InvalidOperationException("no active element named '" + name + "' on the canvas");
+        return ActiveElements.Find(root, name) as RectTransform ?? throw new InvalidOperationException("no active element named '" + name + "' on the canvas");
     }
 
-    public static bool Exists(string name) => UIController.Instance != null && Find(UIController.Instance.transform, name) != null;
+    public static bool Exists(string name) => UIController.Instance != null && ActiveElements.Find(UIController.Instance.transform, name) != null;
 
     /// <summary>Presses and lifts the finger at the element's centre; the pages hear it in the next frame.</summary>
     public static void Tap(this GameSceneFixture game, string name)
@@ -30,19 +31,4 @@ internal static class PlayerTaps
 
     public static bool Shown<T>()
         where T : UIPage => Page<T>().IsPageDisplayed;
-
-    private static Transform? Find(Transform node, string name)
-    {
-        if (!node.gameObject.activeInHierarchy)
-            return null;
-        if (node.gameObject.name == name)
-            return node;
-        for (var i = 0; i < node.childCount; i++)
-        {
-            var found = Find(node.GetChild(i), name);
-            if (found != null)
-                return found;
-        }
-        return null;
-    }
 }

@@ -35,7 +35,7 @@ public static class GroundBuilder
         sea.transform.position = BackSeaPosition;
         generator.backSeaMeshFilter = sea.AddComponent<MeshFilter>();
         sea.AddComponent<MeshRenderer>().sharedMaterial = backSeaMaterial;
-        // Wide and long enough to reach the top of the view over the second playground, even in a landscape window.
+        // The size until the camera is placed; then the sea is fitted to the view (GroundGenerator.FitBackSeaToView).
         generator.backSeaSize = new Vector2(15, 30);
         generator.seaEdgeSize = 2.2f;
         generator.seaSmooth = 0.35f;

@@ -17,8 +17,7 @@ public sealed class StorePageDrawingTests
     [InlineData(768, 1024)]
     public void The_store_draws_the_worn_skin_in_its_preview_and_the_tiles_below(int width, int height)
     {
-        var why = WindowHost.WhyNoDisplay();
-        Assert.True(why == null, "this drawing test needs a display: " + why);
+        Quillstone.Testing.DisplayCheck.Require("Drawing tests");
         var dir = StorePageScene.NewDataDirectory();
         var shot = Path.Combine(dir, "store.png");
         Rect previewArea, tilesArea;

@@ -27,6 +27,7 @@ public sealed class AutoplayBot : Behaviour
     public float obstacleMargin = 0.12f;
 
     private const float GOAL_RADIUS = 0.26f;
+    private const float OBSTACLE_CENTRE_MARGIN = 0.1f;
     private const float ARRIVED_DISTANCE = 0.12f;
     private const float DWELL_LIMIT = 1.4f;
     private const float GIVE_UP_TIME = 2.5f;
@@ -314,11 +315,16 @@ public sealed class AutoplayBot : Behaviour
                 return;
             }
         }
-        // Nothing can be reached without touching an obstacle: go straight for the nearest.
-        goalItem = candidates[0].Item;
-        goalPoint = goalItem.Transform.position;
-        planner.Begin(stageOffsetZ);
-        planner.Plan(hole, goalPoint, GOAL_RADIUS, float.MinValue, out goalPoint);
+        // Nothing can be reached without touching an obstacle: go for the nearest, brushing
+        // obstacles but never bringing one's centre over the opening (it would fall in), and
+        // content with the item anywhere over the opening.
+        foreach (var (_, item) in candidates)
+        {
+            if (!planner.Plan(hole, item.Transform.position, HoleBehabiour.HoleRadius - OBSTACLE_CENTRE_MARGIN, float.MinValue, out goalPoint, HoleBehabiour.HoleRadius + OBSTACLE_CENTRE_MARGIN))
+                continue;
+            goalItem = item;
+            return;
+        }
     }
 
     private static bool OnStage(LevelItemBehaviour item, float stageOffsetZ)

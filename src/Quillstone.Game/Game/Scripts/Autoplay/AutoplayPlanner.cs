@@ -18,6 +18,7 @@ public sealed class AutoplayPlanner
     private readonly int width;
     private readonly int height;
     private readonly float[] clearance;
+    private readonly float[] centreDistance;
     private readonly float[] cost;
     private readonly int[] from;
     private readonly bool[] closed;
@@ -27,6 +28,7 @@ public sealed class AutoplayPlanner
     private int heapCount;
     private int pathLength;
     private float stageOffsetZ;
+    private float minCentreDistance;
 
     public AutoplayPlanner()
     {
@@ -34,6 +36,7 @@ public sealed class AutoplayPlanner
         height = (int)MathF.Round((MAX_Z - MIN_Z) / CELL) + 1;
         var n = width * height;
         clearance = new float[n];
+        centreDistance = new float[n];
         cost = new float[n];
         from = new int[n];
         closed = new bool[n];
@@ -52,6 +55,7 @@ public sealed class AutoplayPlanner
     {
         this.stageOffsetZ = stageOffsetZ;
         Array.Fill(clearance, float.MaxValue);
+        Array.Fill(centreDistance, float.MaxValue);
     }
 
     /// <summary>Records an obstacle; a cell's clearance is its distance to the nearest obstacle's footprint.</summary>
@@ -62,9 +66,11 @@ public sealed class AutoplayPlanner
             var c = CellCentre(i);
             var dx = c.X - position.X;
             var dz = c.Z - position.Z;
-            var d = MathF.Sqrt(dx * dx + dz * dz) - footprintRadius;
-            if (d < clearance[i])
-                clearance[i] = d;
+            var centre = MathF.Sqrt(dx * dx + dz * dz);
+            if (centre - footprintRadius < clearance[i])
+                clearance[i] = centre - footprintRadius;
+            if (centre < centreDistance[i])
+                centreDistance[i] = centre;
         }
     }
 
@@ -74,11 +80,13 @@ public sealed class AutoplayPlanner
     /// <summary>
     /// The cheapest way from <paramref name="start"/> to a cell within <paramref name="goalRadius"/>
     /// of <paramref name="goal"/>, through cells whose clearance is at least <paramref name="minClearance"/>
-    /// (the start cell excepted: the hole may already stand too close). Among goal cells the one
-    /// with most clearance, then nearest the goal, wins. False when there is no such way.
+    /// (the start cell excepted: the hole may already stand too close) and whose centre stays at
+    /// least <paramref name="minCentreDistance"/> from every obstacle's centre. Among goal cells the
+    /// one with most clearance, then nearest the goal, wins. False when there is no such way.
     /// </summary>
-    public bool Plan(Vector3 start, Vector3 goal, float goalRadius, float minClearance, out Vector3 reached)
+    public bool Plan(Vector3 start, Vector3 goal, float goalRadius, float minClearance, out Vector3 reached, float minCentreDistance = 0f)
     {
+        this.minCentreDistance = minCentreDistance;
         reached = start;
         pathLength = 0;
         // An item knocked to the playground's edge lies beyond where the hole's centre may go;
@@ -118,7 +126,7 @@ public sealed class AutoplayPlanner
                     if (nx < 0 || nz < 0 || nx >= width || nz >= height)
                         continue;
                     var next = nz * width + nx;
-                    if (closed[next] || clearance[next] < minClearance)
+                    if (closed[next] || !Free(next, minClearance))
                         continue;
                     // Cells close to an obstacle cost a little more, so paths keep a margin when they can.
                     var step = (dx != 0 && dz != 0 ? DIAGONAL : 1f) * (1f + 0.6f / (0.2f + MathF.Max(0f, clearance[next])));
@@ -150,7 +158,7 @@ public sealed class AutoplayPlanner
                 var i = z * width + x;
                 var c = CellCentre(i);
                 var distance = MathF.Sqrt((c.X - goal.X) * (c.X - goal.X) + (c.Z - goal.Z) * (c.Z - goal.Z));
-                if (distance > goalRadius || clearance[i] < minClearance)
+                if (distance > goalRadius || !Free(i, minClearance))
                     continue;
                 // Enough clearance is enough; beyond a margin, being close to the goal matters more.
                 var score = MathF.Min(clearance[i], minClearance + 0.15f);
@@ -164,6 +172,8 @@ public sealed class AutoplayPlanner
         }
         return best;
     }
+
+    private bool Free(int cell, float minClearance) => clearance[cell] >= minClearance && centreDistance[cell] >= minCentreDistance;
 
     /// <summary>The point of the hole centre's allowed area nearest to <paramref name="p"/>.</summary>
     public Vector3 Reachable(Vector3 p) =>

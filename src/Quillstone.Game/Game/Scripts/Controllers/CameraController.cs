@@ -78,7 +78,7 @@ public sealed class CameraController : Behaviour
         while (MathF.Abs(t.position.Z - stageTwoPosition.Z) > ARRIVAL_DISTANCE)
         {
             var p = t.position;
-            var m = MoveTowards(p, new Vector3(p.X, p.Y, stageTwoPosition.Z), movingSpeed * Time.fixedDeltaTime);
+            var m = Mathf.MoveTowards(p, new Vector3(p.X, p.Y, stageTwoPosition.Z), movingSpeed * Time.fixedDeltaTime);
             t.position = p + (m - p) * 0.5f;
             yield return WaitForFixedUpdate.Instance;
         }
@@ -109,14 +109,5 @@ public sealed class CameraController : Behaviour
     {
         if (completeParticleSystem != null)
             completeParticleSystem.Play();
-    }
-
-    private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistanceDelta)
-    {
-        var delta = target - current;
-        var distance = delta.Length();
-        if (distance <= maxDistanceDelta || distance == 0f)
-            return target;
-        return current + delta / distance * maxDistanceDelta;
     }
 }

@@ -292,7 +292,7 @@ public sealed class LevelController : Behaviour
         while (MathF.Abs(hole.position.X - PLAYGROUND_CENTER_X) > ARRIVAL_TOLERANCE)
         {
             var p = hole.position;
-            hole.position = MoveTowards(p, new Vector3(PLAYGROUND_CENTER_X, p.Y, p.Z), CENTERING_SPEED * Time.fixedDeltaTime);
+            hole.position = Mathf.MoveTowards(p, new Vector3(PLAYGROUND_CENTER_X, p.Y, p.Z), CENTERING_SPEED * Time.fixedDeltaTime);
             UpdateGround();
             yield return step;
         }
@@ -305,7 +305,7 @@ public sealed class LevelController : Behaviour
         while (MathF.Abs(hole.position.Z - SECOND_STAGE_HOLE_Z) > ARRIVAL_TOLERANCE)
         {
             var p = hole.position;
-            hole.position = MoveTowards(p, new Vector3(p.X, p.Y, SECOND_STAGE_HOLE_Z), TRAVEL_SPEED * Time.fixedDeltaTime);
+            hole.position = Mathf.MoveTowards(p, new Vector3(p.X, p.Y, SECOND_STAGE_HOLE_Z), TRAVEL_SPEED * Time.fixedDeltaTime);
             UpdateGround();
             GroundGenerator.UpdateConnectingPath();
             yield return step;
@@ -325,15 +325,5 @@ public sealed class LevelController : Behaviour
     {
         var state = GameController.CurrentState;
         GroundGenerator.UpdateGround(state == GameController.LevelState.First, state == GameController.LevelState.Second);
-    }
-
-    /// <summary>A straight step of at most <paramref name="maxDistance"/> towards the target, landing on it when it is that close.</summary>
-    internal static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
-    {
-        var delta = target - current;
-        var distance = delta.Length();
-        if (distance <= maxDistance || distance == 0f)
-            return target;
-        return current + delta / distance * maxDistance;
     }
 }

@@ -24,6 +24,61 @@ public sealed partial class GroundGenerator
     /// <summary>Builds the back sea once and starts its animation.</summary>
     public void IntitBackSea()
     {
+        BuildBackSea();
+        StartCoroutine(BackSeaAnimation());
+    }
+
+    /// <summary>
+    /// Sizes and places the sea so it fills the camera's view over either playground, whatever the
+    /// window's shape: the view's corners are cast onto the sea's lowest level from the camera's
+    /// resting places over both stages, and the lattice is laid over that footprint with a cell
+    /// to spare on every side for the ripple's drift. Rebuilt only when the footprint needs another lattice.
+    /// </summary>
+    public static void FitBackSeaToView()
+    {
+        var generator = instance;
+        var rig = CameraController.instance;
+        var camera = rig?.aspectSetuper?.cameraRef;
+        if (generator == null || rig == null || camera == null || generator.backSeaMeshFilter == null)
+            return;
+        var sea = generator.backSeaMeshFilter.transform;
+        var seaY = sea.position.Y;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var rotation = camera.transform.rotation;
+        var tanY = MathF.Tan(camera.fieldOfView * Mathf.Deg2Rad * 0.5f);
+        var tanX = tanY * camera.aspect;
+        for (var stage = 0; stage < 2; stage++)
+        {
+            var eye = rig.stageOnePosition + new Vector3(0f, 0f, stage * SECOND_PLAYGROUND_OFFSET_Z);
+            for (var corner = 0; corner < 4; corner++)
+            {
+                // Camera space looks down +z; the corners of the view at unit depth.
+                var local = new Vector3((corner & 1) == 0 ? -tanX : tanX, (corner & 2) == 0 ? -tanY : tanY, 1f);
+                var ray = Vector3.Transform(local, rotation);
+                // A ray at or above the horizon meets the sea at the far end of the view.
+                var distance = ray.Y < -1e-4f ? (seaY - eye.Y) / ray.Y : camera.farClipPlane;
+                var hit = eye + ray * MathF.Min(distance, camera.farClipPlane);
+                min = Vector2.Min(min, new Vector2(hit.X, hit.Z));
+                max = Vector2.Max(max, new Vector2(hit.X, hit.Z));
+            }
+        }
+        var e = generator.seaEdgeSize;
+        var a = MathF.Sqrt(e * e - e / 2f * (e / 2f));
+        // Every row covers x from E/2 to (columns - 1) E and z from 0 to (rows - 1) a.
+        var columns = (int)MathF.Ceiling((max.X - min.X) / e) + 4;
+        var rows = (int)MathF.Ceiling((max.Y - min.Y) / a) + 3;
+        var size = new Vector2(columns, rows);
+        var origin = new Vector3(min.X - 1.5f * e, seaY, min.Y - a);
+        if (size == generator.backSeaSize && Vector3.DistanceSquared(origin, sea.position) < e * e / 4f)
+            return;
+        generator.backSeaSize = size;
+        sea.position = origin;
+        generator.BuildBackSea();
+    }
+
+    private void BuildBackSea()
+    {
         var e = seaEdgeSize;
         var a = MathF.Sqrt(e * e - e / 2f * (e / 2f));
         var vertices = new List<Vector3>();
@@ -72,15 +127,18 @@ public sealed partial class GroundGenerator
         for (var i = 0; i < indices.Length; i++)
             indices[i] = i;
 
-        backSeaMesh = new Mesh("Back Sea");
-        backSeaMesh.MarkDynamic();
+        if (backSeaMesh == null)
+        {
+            backSeaMesh = new Mesh("Back Sea");
+            backSeaMesh.MarkDynamic();
+        }
+        backSeaMesh.Clear();
         backSeaMesh.SetVertices(seaVertices);
         backSeaMesh.SetTriangles(indices);
         backSeaMesh.RecalculateNormals();
         backSeaMesh.RecalculateBounds();
         if (backSeaMeshFilter != null)
             backSeaMeshFilter.sharedMesh = backSeaMesh;
-        StartCoroutine(BackSeaAnimation());
     }
 
     /// <summary>Advances the noise offset by game time every frame and ripples the sea; runs for the component's life.</summary>

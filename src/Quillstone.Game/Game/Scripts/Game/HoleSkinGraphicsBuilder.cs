@@ -45,7 +45,9 @@ public static class HoleSkinGraphicsBuilder
         graphics.holeGradient = holeGradient;
 
         var edge = RING_OUTER - Math.Clamp(rimWidth, 0f, RING_OUTER - 1f);
-        var ringMaterial = Part(root, "Ring", Ring(1f, edge, RING_LIFT), color);
+        // The ring starts at the band and the band rises to the ring: no crack between them shows
+        // the ground's own shaft behind the opening's far rim.
+        var ringMaterial = Part(root, "Ring", Ring(BAND_RADIUS, edge, RING_LIFT), color);
         if (pattern != HoleSkinPattern.Plain)
         {
             // The ring's length over its width, so the pattern's round shapes stay round.
@@ -55,7 +57,7 @@ public static class HoleSkinGraphicsBuilder
         }
         if (edge < RING_OUTER)
             Part(root, "Rim", Ring(edge, RING_OUTER, RING_LIFT), rimColor);
-        Part(root, "Band", Band(BAND_RADIUS, BAND_DEPTH), color * 0.7f + holeGradient.Evaluate(0f) * 0.3f);
+        Part(root, "Band", Band(BAND_RADIUS, BAND_DEPTH, RING_LIFT), color * 0.7f + holeGradient.Evaluate(0f) * 0.3f);
         Part(root, "Floor", Disc(FLOOR_RADIUS, -FLOOR_DEPTH), holeGradient.Evaluate(1f));
         return root;
     }
@@ -120,14 +122,14 @@ public static class HoleSkinGraphicsBuilder
         return mesh;
     }
 
-    /// <summary>A vertical band on the inner wall, from the rim down, facing the axis.</summary>
-    public static Mesh Band(float radius, float depth)
+    /// <summary>A vertical band on the inner wall, from <paramref name="rimY"/> down by <paramref name="depth"/>, facing the axis.</summary>
+    public static Mesh Band(float radius, float depth, float rimY = 0f)
     {
         var vertices = new Vector3[2 * RING_SEGMENTS];
         var triangles = new int[6 * RING_SEGMENTS];
         for (var k = 0; k < RING_SEGMENTS; k++)
         {
-            var d = Direction(k) * radius;
+            var d = Direction(k) * radius + new Vector3(0f, rimY, 0f);
             vertices[2 * k] = d;
             vertices[2 * k + 1] = d - new Vector3(0f, depth, 0f);
         }

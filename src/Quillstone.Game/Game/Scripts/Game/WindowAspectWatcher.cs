@@ -6,7 +6,7 @@ namespace Quillstone;
 /// A desktop window can be resized at any time, where a phone's screen keeps its shape: when the
 /// window's size changes, the camera takes its placement for the new aspect from the aspect table
 /// again and the canvas scaler matches width on portrait windows and height on wider ones, so the
-/// pages stay whole inside the window.
+/// pages stay whole inside the window; the back sea is laid out again to fill the new view.
 /// </summary>
 public sealed class WindowAspectWatcher : Behaviour
 {
@@ -22,6 +22,7 @@ public sealed class WindowAspectWatcher : Behaviour
     {
         width = Screen.width;
         height = Screen.height;
+        GroundGenerator.FitBackSeaToView();
     }
 
     protected override void LateUpdate()
@@ -31,6 +32,7 @@ public sealed class WindowAspectWatcher : Behaviour
         width = Screen.width;
         height = Screen.height;
         CameraController.instance?.ApplyAspect();
+        GroundGenerator.FitBackSeaToView();
         var scaler = UIController.CanvasScaler;
         if (scaler != null)
             scaler.matchWidthOrHeight = MatchFor(width, height);

@@ -5,13 +5,11 @@ namespace Quillstone;
 
 public static partial class GraphicTweenCases
 {
-    public sealed class GraphicColor : TweenCaseFunction<Graphic, Color>
+    public sealed class GraphicColor : ColorTween<Graphic>
     {
         public GraphicColor(Graphic tweenObject, Color resultValue)
-            : base(tweenObject, resultValue) => startValue = tweenObject.color;
-
-        public override void Invoke(float deltaTime) => tweenObject.color = Color.LerpUnclamped(startValue, resultValue, Interpolate(state));
-
-        public override void DefaultComplete() => tweenObject.color = resultValue;
+            : base(tweenObject, resultValue)
+        {
+        }
     }
 }
