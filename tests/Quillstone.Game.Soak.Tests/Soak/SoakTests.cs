@@ -21,7 +21,8 @@ public sealed class SoakTests(ITestOutputHelper output)
     private const int SAMPLE_EVERY = 50;
 
     /// <summary>The warm-up plays every authored level once, so each item pool has grown to the largest layout it will ever serve.</summary>
-    private const int WARM_UP = 50;
+    /// <remarks>Nine of every ten warm-up attempts complete a level: 100 attempts cover the 90 authored levels.</remarks>
+    private const int WARM_UP = 100;
 
     // A leak of one object or one tween per attempt adds 950 of them between the warm sample and
     // the last one, and 50 between two samples. At rest on the main menu the counts come back
@@ -32,9 +33,9 @@ public sealed class SoakTests(ITestOutputHelper output)
     private const int TWEENS_TOLERANCE = 1;
 
     // An empty object with its transform holds about 380 bytes: one leaked per attempt is some
-    // 350 KiB by the last sample (a tween with its callback, some 100 KiB, shows in its count).
-    // The collected heap follows the layout in play, about 1 KiB an object, which the check takes
-    // out; net of it, the heap wanders by some 15 KiB, and a run-time buffer may come or go.
+    // 330 KiB over the 900 attempts after the warm-up (a tween with its callback shows in its count).
+    // The collected heap follows the layout in play, which the check takes out; net of it, the heap
+    // wanders by a few hundred KiB as run-time buffers come and go, but does not climb.
     private const long HEAP_TOLERANCE = 128 * 1024;
 
     /// <summary>The completed level of every other round after the warm-up, in turn.</summary>
@@ -99,7 +100,7 @@ public sealed class SoakTests(ITestOutputHelper output)
             {
                 3 or 6 => CompleteTripled,
                 9 when attempt < 45 => ReviveComplete,
-                0 => WarmUpOthers[attempt / 10 - 1],
+                0 => WarmUpOthers[(attempt / 10 - 1) % WarmUpOthers.Length],
                 _ => Complete,
             };
         }
@@ -136,7 +137,8 @@ public sealed class SoakTests(ITestOutputHelper output)
     private static void AssertFlat(List<SoakSample> samples)
     {
         var warm = samples.Single(s => s.Attempt == WARM_UP);
-        var perObjectInPlay = HeapPerObjectInPlay(samples.Where(s => s.Attempt >= WARM_UP).ToArray());
+        var authored = LevelController.instance!.levelsDatabase!.Levels.Count;
+        Assert.True(warm.Level > authored, "the warm-up ends at level " + warm.Level + ", before every one of the " + authored + " authored levels was played");
         foreach (var s in samples.Where(s => s.Attempt > WARM_UP))
         {
             Assert.True(Math.Abs(s.Objects - warm.Objects) <= OBJECTS_TOLERANCE, "objects at attempt " + s.Attempt + ": " + s.Objects + ", after the warm-up " + warm.Objects);
@@ -148,22 +150,40 @@ public sealed class SoakTests(ITestOutputHelper output)
             Assert.True(s.Physics.Contacts == warm.Physics.Contacts && s.Physics.TriggerPairs == warm.Physics.TriggerPairs && s.Physics.UnmanagedBytes == warm.Physics.UnmanagedBytes,
                 "the physics world at attempt " + s.Attempt + " holds " + s.Physics + ", after the warm-up " + warm.Physics);
             Assert.True(s.HoleBodies == warm.HoleBodies, "bodies the hole pulls at attempt " + s.Attempt + ": " + s.HoleBodies + ", after the warm-up " + warm.HoleBodies);
-            var growth = s.Heap - warm.Heap - (long)(perObjectInPlay * (s.InPlay - warm.InPlay));
-            Assert.True(growth <= HEAP_TOLERANCE, "the heap at attempt " + s.Attempt + ", net of the layout in play, is " + growth / 1024 + " KiB above the warm sample");
         }
+        // The layouts in play differ in size and kind from sample to sample, so the heap is read as
+        // a part that follows the objects in play and a part that follows the attempts: only the
+        // second is a leak, and it must not add up to the tolerance over the run.
+        var measured = samples.Where(s => s.Attempt >= WARM_UP).ToArray();
+        var (_, perAttempt) = HeapTrend(measured);
+        var leak = perAttempt * (measured[^1].Attempt - warm.Attempt);
+        Assert.True(leak <= HEAP_TOLERANCE, "the heap, net of the layout in play, grows by " + (perAttempt / 1024).ToString("0.00", CultureInfo.InvariantCulture) + " KiB an attempt: " + (long)leak / 1024 + " KiB over the run");
     }
 
     /// <summary>
-    /// What each object in play adds to the heap, read off the samples themselves (a least-squares
-    /// slope): the layouts in play vary from sample to sample without regard to the attempt count,
-    /// so a leak, which grows with the attempts, hardly moves it.
+    /// What each object in play and each attempt add to the heap, read off the samples themselves
+    /// (least squares on both at once): a leak grows with the attempts whatever the layout, while
+    /// the layouts in play vary without regard to the attempt count.
     /// </summary>
-    private static double HeapPerObjectInPlay(IReadOnlyList<SoakSample> samples)
+    private static (double PerObjectInPlay, double PerAttempt) HeapTrend(IReadOnlyList<SoakSample> samples)
     {
-        var meanX = samples.Average(s => (double)s.InPlay);
-        var meanY = samples.Average(s => (double)s.Heap);
-        var spread = samples.Sum(s => (s.InPlay - meanX) * (s.InPlay - meanX));
-        return spread > 0 ? Math.Max(0, samples.Sum(s => (s.InPlay - meanX) * (s.Heap - meanY)) / spread) : 0;
+        var m1 = samples.Average(s => (double)s.InPlay);
+        var m2 = samples.Average(s => (double)s.Attempt);
+        var my = samples.Average(s => (double)s.Heap);
+        double s11 = 0, s22 = 0, s12 = 0, s1y = 0, s2y = 0;
+        foreach (var s in samples)
+        {
+            double x1 = s.InPlay - m1, x2 = s.Attempt - m2, y = s.Heap - my;
+            s11 += x1 * x1;
+            s22 += x2 * x2;
+            s12 += x1 * x2;
+            s1y += x1 * y;
+            s2y += x2 * y;
+        }
+        var det = s11 * s22 - s12 * s12;
+        if (det <= 0)
+            return (0, s22 > 0 ? s2y / s22 : 0);
+        return ((s22 * s1y - s12 * s2y) / det, (s11 * s2y - s12 * s1y) / det);
     }
 
     /// <summary>Written now, the file on disk decodes to the level reached and the balance the player counted.</summary>
@@ -194,10 +214,8 @@ public sealed class SoakTests(ITestOutputHelper output)
         output.WriteLine("levels completed " + player.LevelsCompleted + "; coins " + player.ExpectedCoins + "; skins bought " + string.Join(", ", player.SkinsBought) + "; coin videos " + player.CoinVideosWatched);
         output.WriteLine("test interstitials closed " + interstitialsClosed);
         output.WriteLine("items swallowed by drag " + player.ItemsSwallowedByDrag + "; obstacles swallowed by drag " + player.ObstaclesSwallowedByDrag + ", placed " + player.ObstaclesPlaced);
-        var measured = samples.Where(s => s.Attempt >= WARM_UP).ToArray();
-        var perObject = HeapPerObjectInPlay(measured);
-        var net = measured[^1].Heap - measured[0].Heap - (long)(perObject * (measured[^1].InPlay - measured[0].InPlay));
-        output.WriteLine("heap per object in play " + (perObject / 1024).ToString("0.00", CultureInfo.InvariantCulture) + " KiB; net of it, the last sample is " + (net / 1024.0).ToString("0", CultureInfo.InvariantCulture) + " KiB above the warm one");
+        var (perObject, perAttempt) = HeapTrend(samples.Where(s => s.Attempt >= WARM_UP).ToArray());
+        output.WriteLine("heap per object in play " + (perObject / 1024).ToString("0.00", CultureInfo.InvariantCulture) + " KiB; per attempt " + (perAttempt / 1024).ToString("0.000", CultureInfo.InvariantCulture) + " KiB");
         output.WriteLine("log: " + log.Infos + " info lines");
         foreach (var (level, message, count) in log.Problems)
             output.WriteLine("  " + level + " x" + count + ": " + message);

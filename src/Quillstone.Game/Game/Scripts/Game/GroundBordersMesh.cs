@@ -21,12 +21,30 @@ public static class GroundBordersMesh
         var pathLeft = GroundGenerator.PlaygroundCenter - GroundGenerator.HOLE_DIAMETER / 2f;
         var pathRight = GroundGenerator.PlaygroundCenter + GroundGenerator.HOLE_DIAMETER / 2f;
 
+        // Where the path meets a playground the side is left open under it: the path hides that
+        // piece from the camera, and the hole riding over the joint would show it in its opening.
         foreach (var z0 in (ReadOnlySpan<float>)[0f, second])
         {
             var z1 = z0 + h;
-            Side(new Vector3(0f, 0f, z0), new Vector3(w, 0f, z0), -Vector3.UnitZ);
+            if (z0 == second)
+            {
+                Side(new Vector3(0f, 0f, z0), new Vector3(pathLeft, 0f, z0), -Vector3.UnitZ);
+                Side(new Vector3(pathRight, 0f, z0), new Vector3(w, 0f, z0), -Vector3.UnitZ);
+            }
+            else
+            {
+                Side(new Vector3(0f, 0f, z0), new Vector3(w, 0f, z0), -Vector3.UnitZ);
+            }
             Side(new Vector3(w, 0f, z0), new Vector3(w, 0f, z1), Vector3.UnitX);
-            Side(new Vector3(w, 0f, z1), new Vector3(0f, 0f, z1), Vector3.UnitZ);
+            if (z0 == 0f)
+            {
+                Side(new Vector3(w, 0f, z1), new Vector3(pathRight, 0f, z1), Vector3.UnitZ);
+                Side(new Vector3(pathLeft, 0f, z1), new Vector3(0f, 0f, z1), Vector3.UnitZ);
+            }
+            else
+            {
+                Side(new Vector3(w, 0f, z1), new Vector3(0f, 0f, z1), Vector3.UnitZ);
+            }
             Side(new Vector3(0f, 0f, z1), new Vector3(0f, 0f, z0), -Vector3.UnitX);
         }
         Side(new Vector3(pathLeft, 0f, h), new Vector3(pathLeft, 0f, second), -Vector3.UnitX);

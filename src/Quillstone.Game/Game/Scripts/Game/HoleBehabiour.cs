@@ -44,6 +44,7 @@ public sealed class HoleBehabiour : Behaviour
     private Transform transformRef = null!;
     private SkinCallback? onSkinSelected;
     private HoleSkinData? worn;
+    private HoleRingFit? ringFit;
 
     public static Transform? Transform => instance?.transformRef;
 
@@ -108,6 +109,7 @@ public sealed class HoleBehabiour : Behaviour
         if (graphics != null)
             Destroy(graphics.gameObject);
         var copy = Instantiate(template, transformRef, false);
+        ringFit = new HoleRingFit(copy.transform);
         graphics = copy.GetComponent<HoleGraphics>();
         var t = copy.transform;
         t.localPosition = Vector3.Zero;
@@ -153,6 +155,9 @@ public sealed class HoleBehabiour : Behaviour
             }
         }
     }
+
+    // After the frame's moves: the ring lies on the ground the hole stands on now.
+    protected override void LateUpdate() => ringFit?.Fit(transformRef.position);
 
     protected override void FixedUpdate()
     {
