@@ -22,13 +22,14 @@ sys.path.insert(0, str(Path(__file__).resolve().parent))
 from art import PICTURES, cells  # noqa: E402
 from geometry import CUBE, CYLINDER, NORMAL, OBSTACLE, PYRAMID, SECOND_Z, SPHERE, WIDTH  # noqa: E402
 import patterns as p  # noqa: E402
-from stage import Stage  # noqa: E402
+from stage import OBSTACLE_GAP, Stage  # noqa: E402
 import themes  # noqa: E402
 
 LEVELS_DIR = Path(__file__).resolve().parents[2] / "content" / "levels"
 HAND_MADE = 8
 LAST_LEVEL = 45
 ATTEMPTS = 60
+THEMED_ATTEMPTS = 99
 
 ALL = [CUBE, SPHERE, CYLINDER, PYRAMID]
 OBSTACLE_KINDS = [CUBE, CYLINDER, PYRAMID, SPHERE]
@@ -366,13 +367,13 @@ def build_stage(n, stage, seed, sentinels_first):
     return layout(design, items_per_stage(n), obstacles_per_stage(n), item_size(n), difficulty(n), seed, sentinels_first)
 
 
-def layout(design, nn, oo, s, d, seed, sentinels_first):
+def layout(design, nn, oo, s, d, seed, sentinels_first, obstacle_gap=OBSTACLE_GAP):
     """One playground in `design` with nn items of about size s and oo obstacles; (None, why) when it does not fit."""
     rng = random.Random(seed)
-    st = Stage(rng)
+    st = Stage(rng, obstacle_gap)
     if sentinels_first:
         # Crowded designs leave no room for lone obstacles afterwards: stand them first, the shapes go round them.
-        own = design(Stage(random.Random(seed)), nn, oo, s, d, random.Random(seed))
+        own = design(Stage(random.Random(seed), obstacle_gap), nn, oo, s, d, random.Random(seed))
         p.sentinels(st, oo - own, OBSTACLE_KINDS, size=0.5)
     used = design(st, nn, oo - st.count(OBSTACLE), s, d, rng)
     assert st.count(OBSTACLE) <= oo, (design.__name__, used, oo)
@@ -417,7 +418,7 @@ def build_themed_stage(n, stage, seed, sentinels_first):
     if kind:
         nn, oo, s = (96, 2, 0.24) if kind == "sweep" else (30, 28, 0.3)
         rng = random.Random(seed)
-        st = Stage(rng)
+        st = Stage(rng, themes.OBSTACLE_GAP)
         maker = themes.sweep if kind == "sweep" else themes.maze
         kinds = themes.new_kinds_first(theme, ALL, rng)
         maker(st, nn, oo, s, 0.5, rng, kinds)
@@ -436,7 +437,7 @@ def build_themed_stage(n, stage, seed, sentinels_first):
         # A design that will not fit the level's counts gives way to the next one after ten tries.
         attempt = seed % 100
         design = theme.designs[(n + (0 if stage == 1 else 3) + attempt // 10) % len(theme.designs)]
-        st, name = layout(design, nn, oo, s, d, seed, sentinels_first)
+        st, name = layout(design, nn, oo, s, d, seed, sentinels_first, themes.OBSTACLE_GAP)
         if st is None:
             return None, name
     dressed = themes.dress(st, theme, random.Random(seed * 7 + 1))
@@ -445,20 +446,20 @@ def build_themed_stage(n, stage, seed, sentinels_first):
     return dressed, theme.name + " " + name
 
 
-def write_level(n, build, reward_of):
+def write_level(n, build, reward_of, attempts=ATTEMPTS, first_attempt=0):
     items = []
     designs = []
     for stage, offset in ((1, 0.0), (2, SECOND_Z)):
-        for attempt in range(ATTEMPTS):
+        for attempt in range(first_attempt, attempts):
             st, name = build(n, stage, n * 1000 + stage * 100 + attempt, attempt % 2 == 1)
             if st:
                 break
             last = name
         else:
-            raise SystemExit(f"level {n} stage {stage} ({name}): no layout passed in {ATTEMPTS} attempts")
+            raise SystemExit(f"level {n} stage {stage} ({name}): no layout passed in {attempts} attempts")
         designs.append(name)
-        if attempt:
-            print(f"  level {n} stage {stage}: {attempt} attempts failed, the last as {last}")
+        if attempt > first_attempt:
+            print(f"  level {n} stage {stage}: {attempt - first_attempt} attempts failed, the last as {last}")
         # Normal items first, then obstacles, near to far: easy to read in the file.
         for t in sorted(st.things, key=lambda t: (t.type, round(t.z, 2), t.x, t.bottom)):
             items.append(item_json(t, offset))
@@ -479,7 +480,8 @@ def main():
         designs, _ = write_level(n, build_stage, reward)
         print(f"level {n}: {designs[0]} / {designs[1]}, {items_per_stage(n)} items and {obstacles_per_stage(n)} obstacles per stage, size {item_size(n):.2f}")
     for n in range(themes.FIRST, themes.LAST + 1):
-        designs, items = write_level(n, build_themed_stage, reward)
+        # Twice round the set's designs: the wider room round obstacles makes the late sets harder to fit.
+        designs, items = write_level(n, build_themed_stage, reward, attempts=THEMED_ATTEMPTS, first_attempt=themes.RESEED.get(n, 0))
         normals = sum(1 for i in items if i["type"] == NORMAL)
         print(f"level {n}: {designs[0]} / {designs[1]}, {normals} items and {len(items) - normals} obstacles")
     database = json.loads((LEVELS_DIR / "levels_database.json").read_text())

@@ -67,9 +67,11 @@ def make(kind, type_, x, z, size, yaw=0.0, height=None, base=0.0, lying=False, w
 
 
 class Stage:
-    def __init__(self, rng):
+    def __init__(self, rng, obstacle_gap=OBSTACLE_GAP):
         self.rng = rng
         self.things = []
+        # Items keep this far from obstacles (more in the later levels, whose kinds topple and roll).
+        self.obstacle_gap = obstacle_gap
 
     @property
     def normals(self):
@@ -97,7 +99,7 @@ class Stage:
             return False
         for o in self.things:
             if t.obstacle != o.obstacle:
-                if not t.fp.apart(o.fp, OBSTACLE_GAP):
+                if not t.fp.apart(o.fp, self.obstacle_gap):
                     return False
             elif min(t.top, o.top) - max(t.bottom, o.bottom) > 1e-4:
                 if not t.fp.apart(o.fp, obstacle_spacing if t.obstacle else ITEM_GAP):
@@ -128,7 +130,7 @@ class Stage:
             x0, z0, x1, z1 = probe.bounds()
             if x0 < 0 or z0 < 0 or x1 > WIDTH or z1 > DEPTH or lane_gap(probe) < CLEARANCE:
                 continue
-            if all(probe.apart(o.fp, OBSTACLE_GAP if o.obstacle else ITEM_GAP) for o in self.things):
+            if all(probe.apart(o.fp, self.obstacle_gap if o.obstacle else ITEM_GAP) for o in self.things):
                 return x, z
         return None
 

@@ -1,7 +1,8 @@
 """Levels 46 to 90: five themed sets of nine, built from the new item kinds.
 
 Each set (a street, a garden, a kitchen table, a toy box, a treasure cave) lays its playgrounds
-out in the designs that suit it and then dresses them: every basic shape the design placed
+out in the designs that suit it (not the checker, whose obstacles stand among the items: dressed
+as lamp posts and cars they were swallowed with their neighbours) and then dresses them: every basic shape the design placed
 becomes a kind of the theme whose footprint fits inside the shape's own, so the layout stays as
 valid as it was (an item something rests on keeps its size and form). The curve rises through a
 set and rests at the start of the next, each set's peak above the last; every fifth level is a
@@ -21,6 +22,11 @@ FIRST = 46
 SET_SIZE = 9
 LAST = 90
 MIN_SIZE = 0.16              # a little over the validator's smallest size on any axis
+OBSTACLE_GAP = 0.45          # items keep this far from obstacles: the bot and a player take them without brushing one
+
+# Levels laid out again from a later seed: the bot brushed an obstacle on them at one of the
+# frame rates or window shapes tools/autoplay-levels.sh plays (54: a row of posts at 1280 x 720).
+RESEED = {54: 10}
 
 # Height over footprint size of the kinds that take their own proportions.
 HEIGHT = {CONE: 1.35, STAR: 1.0, CAR: 0.55, LAMP: 2.6, DONUT: 0.4, TREE: 1.3, GEM: 0.6, MUSHROOM: 0.9}
@@ -38,7 +44,7 @@ class Theme:
 def themes(d):
     """The five sets, with the generator's designs `d` (a dict by name)."""
     return [
-        Theme("street", [d["slalom"], d["rows_gate"], d["town"], d["checker"], d["waves"], d["maze"]],
+        Theme("street", [d["slalom"], d["rows_gate"], d["town"], d["bowling"], d["waves"], d["maze"]],
               {CUBE: [CAR, CRATE], SPHERE: [CONE], CYLINDER: [BARREL], PYRAMID: [CONE, CAR]},
               {CUBE: [CAR, CRATE], SPHERE: [CONE], CYLINDER: [LAMP, BARREL], PYRAMID: [CONE, LAMP]}),
         Theme("garden", [d["garden"], d["rings"], d["heaps"], d["target"], d["spiral"], d["woodpile"]],
@@ -47,7 +53,7 @@ def themes(d):
         Theme("kitchen", [d["target"], d["rings"], d["bowling"], d["picture"], d["heaps"], d["rows_gate"]],
               {CUBE: [CUBE, GEM], SPHERE: [SPHERE, DONUT], CYLINDER: [CYLINDER, DONUT], PYRAMID: [STAR, DONUT]},
               {CUBE: [CRATE], SPHERE: [SPHERE], CYLINDER: [BARREL], PYRAMID: [PYRAMID]}),
-        Theme("toy box", [d["town"], d["word"], d["picture"], d["bowling"], d["checker"], d["spiral"]],
+        Theme("toy box", [d["town"], d["word"], d["picture"], d["bowling"], d["heaps"], d["spiral"]],
               {CUBE: [CUBE, CAR], SPHERE: [SPHERE], CYLINDER: [CYLINDER], PYRAMID: [STAR, CAR]},
               {CUBE: [CRATE], SPHERE: [SPHERE], CYLINDER: [BARREL], PYRAMID: [CONE]}),
         Theme("treasure cave", [d["spiral"], d["heaps"], d["picture"], d["rings"], d["rows_gate"], d["maze"]],
@@ -79,7 +85,7 @@ def curve(n):
     k, i = divmod(n - FIRST, SET_SIZE)
     u = i / (SET_SIZE - 1)
     items = 44 + 4 * k + round(24 * u)
-    obstacles = 10 + 2 * k + round(8 * u)
+    obstacles = 10 + 2 * k + round(6 * u)
     size = 0.40 - 0.02 * k - 0.08 * u
     d = min(1.0, 0.15 + 0.15 * k + 0.5 * u)
     return items, obstacles, size, d
@@ -161,7 +167,7 @@ def dress(st, theme, rng):
         for base, kinds in table.items():
             choice[type_][base] = rng.choice(kinds)
     held = _supports(st)
-    out = Stage(rng)
+    out = Stage(rng, st.obstacle_gap)
     for t in st.things:
         kind = choice[t.type].get(t.kind, t.kind)
         if id(t) in held and not (FORM[kind] == FORM[t.kind] and FORM[kind] in (BLOCK, DRUM)):
@@ -175,7 +181,7 @@ def dress(st, theme, rng):
 
 def recheck(st):
     """Whether every thing of the dressed stage passes the placement rules again, laid in the same order."""
-    again = Stage(st.rng)
+    again = Stage(st.rng, st.obstacle_gap)
     for t in sorted(st.things, key=lambda t: t.bottom):
         if not again.add(t):
             return False

@@ -4,10 +4,12 @@ using RL = Raylib_cs.Raylib;
 namespace Quillstone.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The one GPU program every mesh is drawn with: colour × texture × vertex colour, diffuse light
-/// from up to <see cref="MAX_LIGHTS"/> directional lights plus ambient and emission when lit, the
-/// same without light when unlit. Vertex attribute names are raylib's, so its vertex arrays bind;
-/// each object's model matrix comes per instance from attributes
+/// A GPU program meshes are drawn with, in one of four variants compiled from one source: colour ×
+/// vertex colour, × texture when the material has one, with diffuse light from up to
+/// <see cref="MAX_LIGHTS"/> directional lights plus ambient and emission when lit. Software GL
+/// runs every line of a fragment program for every pixel, a branch not taken included, so each
+/// variant holds only what it needs. Vertex attribute names are raylib's, so its vertex arrays
+/// bind; each object's model matrix comes per instance from attributes
 /// <see cref="INSTANCE_MODEL_LOCATION"/>..+3, so objects sharing a mesh and material draw in one call.
 /// </summary>
 internal sealed unsafe class MeshShader : IDisposable
@@ -16,7 +18,6 @@ internal sealed unsafe class MeshShader : IDisposable
     public const int INSTANCE_MODEL_LOCATION = 10;
 
     private const string VERTEX = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -28,23 +29,25 @@ internal sealed unsafe class MeshShader : IDisposable
         out vec4 v_color;
         void main()
         {
+        #if TEXTURED
             v_uv = vertexTexCoord;
+        #endif
             v_color = vertexColor;
+        #if LIT
             // Inverse transpose keeps normals upright under non-uniform scale.
             v_normal = transpose(inverse(mat3(instanceModel))) * vertexNormal;
+        #endif
             gl_Position = u_viewProjection * (instanceModel * vec4(vertexPosition, 1.0));
         }
         """;
 
     private const string FRAGMENT = """
-        #version 330
         in vec2 v_uv;
         in vec3 v_normal;
         in vec4 v_color;
         uniform sampler2D u_texture;
         uniform vec4 u_color;
         uniform vec3 u_emission;
-        uniform int u_lit;
         uniform int u_opaque;
         uniform vec3 u_ambient;
         uniform int u_lightCount;
@@ -53,37 +56,40 @@ internal sealed unsafe class MeshShader : IDisposable
         out vec4 fragColor;
         void main()
         {
+        #if TEXTURED
             vec4 albedo = texture(u_texture, v_uv) * u_color * v_color;
+        #else
+            vec4 albedo = u_color * v_color;
+        #endif
             vec3 rgb = albedo.rgb;
-            if (u_lit != 0)
-            {
-                float len = length(v_normal);
-                vec3 n = len > 1e-5 ? v_normal / len : vec3(0.0, 1.0, 0.0);
-                // Front faces wind clockwise, which GL calls back faces: a two-sided surface seen
-                // from behind turns its normal towards the viewer.
-                if (gl_FrontFacing)
-                    n = -n;
-                vec3 light = u_ambient;
-                for (int i = 0; i < u_lightCount; i++)
-                    light += u_lightColor[i] * max(dot(n, u_lightDirection[i]), 0.0);
-                rgb = albedo.rgb * light + u_emission;
-            }
+        #if LIT
+            float len = length(v_normal);
+            vec3 n = len > 1e-5 ? v_normal / len : vec3(0.0, 1.0, 0.0);
+            // Front faces wind clockwise, which GL calls back faces: a two-sided surface seen
+            // from behind turns its normal towards the viewer.
+            if (gl_FrontFacing)
+                n = -n;
+            vec3 light = u_ambient;
+            for (int i = 0; i < u_lightCount; i++)
+                light += u_lightColor[i] * max(dot(n, u_lightDirection[i]), 0.0);
+            rgb = albedo.rgb * light + u_emission;
+        #endif
             fragColor = vec4(rgb, u_opaque != 0 ? 1.0 : albedo.a);
         }
         """;
 
     private readonly Shader shader;
 
-    public MeshShader()
+    public MeshShader(bool lit, bool textured)
     {
-        shader = RL.LoadShaderFromMemory(VERTEX, FRAGMENT);
+        var defines = "#version 330\n#define LIT " + (lit ? 1 : 0) + "\n#define TEXTURED " + (textured ? 1 : 0) + "\n";
+        shader = RL.LoadShaderFromMemory(defines + VERTEX, defines + FRAGMENT);
         if (!RL.IsShaderValid(shader))
-            throw new InvalidOperationException("the mesh shader (GLSL 330) did not compile or link on this GL driver; see the raylib log above");
+            throw new InvalidOperationException("the mesh shader (GLSL 330, " + (lit ? "lit" : "unlit") + (textured ? ", textured" : "") + ") did not compile or link on this GL driver; see the raylib log above");
         ViewProjection = Uniform("u_viewProjection");
         Texture = Uniform("u_texture");
         Color = Uniform("u_color");
         Emission = Uniform("u_emission");
-        Lit = Uniform("u_lit");
         Opaque = Uniform("u_opaque");
         Ambient = Uniform("u_ambient");
         LightCount = Uniform("u_lightCount");
@@ -100,8 +106,6 @@ internal sealed unsafe class MeshShader : IDisposable
     public int Color { get; }
 
     public int Emission { get; }
-
-    public int Lit { get; }
 
     public int Opaque { get; }
 

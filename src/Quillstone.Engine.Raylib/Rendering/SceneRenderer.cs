@@ -7,8 +7,9 @@ namespace Quillstone.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws every camera in depth order, each into its render texture or the screen: opaque meshes
-/// grouped by texture, then blended ones back to front, with the scene's directional
-/// lights and ambient colour. Objects outside a camera's view are skipped; neighbours in that
+/// in render-queue order grouped by material (a material drawn later is shaded only where it is
+/// not hidden), then blended ones back to front, with the scene's directional lights and ambient
+/// colour, each material through the program variant it needs. Objects outside a camera's view are skipped; neighbours in that
 /// order sharing mesh and material are one instanced draw. Nothing here allocates once the arrays
 /// have grown to the scene.
 /// </summary>
@@ -20,7 +21,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int TRANSPARENT_FROM_QUEUE = 2501;
 
     private readonly GpuResources resources;
-    private readonly MeshShader shader;
+    // By (lit ? 2 : 0) | (textured ? 1 : 0).
+    private readonly MeshShader[] programs = new MeshShader[4];
     private readonly ParticleBatcher particles = new();
     private readonly InstanceBuffer instances = new();
     private readonly Material fallbackMaterial = new(Shader.Lit) { name = "Fallback" };
@@ -32,11 +34,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private long[] keys = new long[256];
     private int itemCount;
     private int framesToSweep = 120;
+    private int lightCount;
+    private Vector3 ambient;
 
     public SceneRenderer(GpuResources resources)
     {
         this.resources = resources;
-        shader = new MeshShader();
+        for (var i = 0; i < programs.Length; i++)
+            programs[i] = new MeshShader(lit: (i & 2) != 0, textured: (i & 1) != 0);
         particleMaterial.cullMode = CullMode.Off;
     }
 
@@ -85,7 +90,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         instances.Dispose();
-        shader.Dispose();
+        foreach (var program in programs)
+            program.Dispose();
     }
 
     private void Render(Camera camera)
@@ -231,9 +237,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (itemCount == 0)
             return;
-        Rlgl.EnableShader(shader.Id);
-        SetLights();
-        MeshShader.SetInt(shader.Texture, 0);
+        CollectLights();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableDepthTest();
         Rlgl.DisableColorBlend();
@@ -247,8 +251,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < itemCount; i++)
             models[i] = items[i].model;
         instances.Upload(itemCount);
-        MeshShader.SetMatrix(shader.ViewProjection, viewProjection);
         Material? current = null;
+        MeshShader? program = null;
+        // The programs given this camera's view and lights so far.
+        var prepared = 0;
 
         for (var first = 0; first < itemCount;)
         {
@@ -284,18 +290,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     cull = wantCull;
                     ApplyCull((CullMode)cull);
                 }
-                var texture = TextureOf(material)?.Id ?? defaultTexture;
+                var own = TextureOf(material)?.Id;
+                var texture = own ?? defaultTexture;
                 if (texture != boundTexture)
                 {
                     boundTexture = texture;
                     Rlgl.EnableTexture(texture);
                 }
-                MeshShader.SetVector4(shader.Color, material.color);
                 var lit = material.shader.isLit;
-                MeshShader.SetInt(shader.Lit, lit ? 1 : 0);
-                MeshShader.SetInt(shader.Opaque, transparent ? 0 : 1);
+                var variant = (lit ? 2 : 0) | (own.HasValue ? 1 : 0);
+                if (program != programs[variant])
+                {
+                    program = programs[variant];
+                    Rlgl.EnableShader(program.Id);
+                    if ((prepared & (1 << variant)) == 0)
+                    {
+                        prepared |= 1 << variant;
+                        Prepare(program, viewProjection);
+                    }
+                }
+                MeshShader.SetVector4(program.Color, material.color);
+                MeshShader.SetInt(program.Opaque, transparent ? 0 : 1);
                 var emission = lit ? material.emissionColor : default;
-                MeshShader.SetVector3(shader.Emission, new Vector3(emission.r, emission.g, emission.b));
+                MeshShader.SetVector3(program.Emission, new Vector3(emission.r, emission.g, emission.b));
             }
 
             Rlgl.EnableVertexArray(item.mesh.VaoId);
@@ -317,27 +334,35 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Array.Clear(items, 0, itemCount);
     }
 
-    private void SetLights()
+    private void CollectLights()
     {
         var lights = RenderSnapshot.Current.Lights;
-        var n = 0;
-        for (var i = 0; i < lights.Length && n < MeshShader.MAX_LIGHTS; i++)
+        lightCount = 0;
+        for (var i = 0; i < lights.Length && lightCount < MeshShader.MAX_LIGHTS; i++)
         {
             var light = lights[i];
             var towards = -light.direction;
-            lightDirections[n] = towards.LengthSquared() > 1e-12f ? Vector3.Normalize(towards) : Vector3.UnitY;
+            lightDirections[lightCount] = towards.LengthSquared() > 1e-12f ? Vector3.Normalize(towards) : Vector3.UnitY;
             var c = light.color * light.intensity;
-            lightColors[n] = new Vector3(c.r, c.g, c.b);
-            n++;
+            lightColors[lightCount] = new Vector3(c.r, c.g, c.b);
+            lightCount++;
         }
-        MeshShader.SetInt(shader.LightCount, n);
-        if (n > 0)
+        var a = RenderSettings.ambientLight;
+        ambient = new Vector3(a.r, a.g, a.b);
+    }
+
+    /// <summary>What a program needs once per camera: the view, the texture slot and the lights (an unlit program has no place for them).</summary>
+    private void Prepare(MeshShader program, Matrix4x4 viewProjection)
+    {
+        MeshShader.SetMatrix(program.ViewProjection, viewProjection);
+        MeshShader.SetInt(program.Texture, 0);
+        MeshShader.SetInt(program.LightCount, lightCount);
+        if (lightCount > 0)
         {
-            MeshShader.SetVector3Array(shader.LightDirection, lightDirections.AsSpan(0, n));
-            MeshShader.SetVector3Array(shader.LightColor, lightColors.AsSpan(0, n));
+            MeshShader.SetVector3Array(program.LightDirection, lightDirections.AsSpan(0, lightCount));
+            MeshShader.SetVector3Array(program.LightColor, lightColors.AsSpan(0, lightCount));
         }
-        var ambient = RenderSettings.ambientLight;
-        MeshShader.SetVector3(shader.Ambient, new Vector3(ambient.r, ambient.g, ambient.b));
+        MeshShader.SetVector3(program.Ambient, ambient);
     }
 
     private static void ApplyCull(CullMode mode)

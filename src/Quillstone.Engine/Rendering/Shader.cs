@@ -4,8 +4,8 @@ namespace Quillstone.Engine.Rendering;
 
 /// <summary>
 /// How a material is drawn: lit by the scene's directional lights or unlit, opaque or blended, and
-/// which texture property feeds the sampler. The backend has one GPU program for all of them, so a
-/// shader here is a description, not code. Property names map to ids once per process.
+/// which texture property feeds the sampler. The backend compiles one GPU program per kind of
+/// lighting and texturing for all of them, so a shader here is a description, not code. Property names map to ids once per process.
 /// </summary>
 public sealed class Shader
 {

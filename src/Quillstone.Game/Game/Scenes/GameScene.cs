@@ -60,8 +60,9 @@ public static class GameScene
 
     /// <summary>The item templates with the two shared materials every normal item and every obstacle draw with.</summary>
     public static ItemTemplates CreateItemTemplates() => new(
-        new Material(Shader.Lit) { name = "Item", color = ItemColor },
-        new Material(Shader.Lit) { name = "Obstacle", color = ObstacleColor });
+        // Before the ground they stand on, for the same reason as the sea after it.
+        new Material(Shader.Lit) { name = "Item", color = ItemColor, renderQueue = Shader.OPAQUE_QUEUE - 50 },
+        new Material(Shader.Lit) { name = "Obstacle", color = ObstacleColor, renderQueue = Shader.OPAQUE_QUEUE - 50 });
 
     public static List<CameraAspectSetuper.AspectRatioSettings> LoadAspectRatios() =>
         AspectRatioTableLoader.Load(Path.Combine(Application.contentPath, AspectRatioTableLoader.FILE_NAME));
@@ -87,7 +88,9 @@ public static class GameScene
             ItemShading.Apply(templates.MeshOf(kind));
         var groundMaterial = new Material(Shader.Lit) { name = "Ground", color = GroundColor };
         var bordersMaterial = new Material(Shader.Lit) { name = "Borders", color = BordersColor };
-        var backSeaMaterial = new Material(Shader.Lit) { name = "Back Sea", color = BackSeaColor };
+        // Drawn after the playground and the path, whose pixels it then never shades: software GL
+        // skips what the depth test hides only for what comes later.
+        var backSeaMaterial = new Material(Shader.Lit) { name = "Back Sea", color = BackSeaColor, renderQueue = Shader.OPAQUE_QUEUE + 50 };
 
         var holeBehaviour = HoleBuilder.Build(HoleStartPosition, groundMaterial);
         var hole = holeBehaviour.transform;

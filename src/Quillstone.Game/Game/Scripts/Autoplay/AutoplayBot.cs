@@ -259,8 +259,11 @@ public sealed class AutoplayBot : Behaviour
         {
             if (pools[p] is not Pool pool)
                 continue;
-            foreach (var go in pool.PooledObjects)
+            // Indexed: a foreach over the IReadOnlyList would box its enumerator every goal.
+            var objects = pool.PooledObjects;
+            for (var i = 0; i < objects.Count; i++)
             {
+                var go = objects[i];
                 var item = go.activeInHierarchy ? go.GetComponent<LevelItemBehaviour>() : null;
                 if (item == null || item.Type != LevelItemBehaviour.ItemType.Obstacle || !OnStage(item, stageOffsetZ) || go.layer != AbsorbingLayer)
                     continue;
@@ -277,8 +280,10 @@ public sealed class AutoplayBot : Behaviour
         {
             if (pools[p] is not Pool pool)
                 continue;
-            foreach (var go in pool.PooledObjects)
+            var objects = pool.PooledObjects;
+            for (var i = 0; i < objects.Count; i++)
             {
+                var go = objects[i];
                 var item = go.activeInHierarchy ? go.GetComponent<LevelItemBehaviour>() : null;
                 if (item == null || item.Type != LevelItemBehaviour.ItemType.Normal || !OnStage(item, stageOffsetZ) || !IsAbsorbable(item))
                     continue;
