@@ -87,12 +87,20 @@ public sealed class WindowHost : EngineHost
         var frames = 0;
         while (!window.CloseRequested && !Application.isQuitRequested && (maxFrames == null || frames < maxFrames))
         {
-            RL.SetTargetFPS(Math.Max(0, Application.targetFrameRate));
             var now = clock.Elapsed.TotalSeconds;
             var delta = (float)(now - last);
             last = now;
             Loop.RunFrame(delta, (float)now);
             frames++;
+            // The rate is held here rather than by raylib inside EndDrawing, so the frame's draw
+            // time (the F3 panel) does not count the wait for the next frame.
+            var target = Application.targetFrameRate;
+            if (target > 0)
+            {
+                var left = now + 1.0 / target - clock.Elapsed.TotalSeconds;
+                if (left > 0)
+                    RL.WaitTime(left);
+            }
         }
     }
 
