@@ -26,7 +26,8 @@ done
 bin=$(mktemp -d -t quillstone-kill-bin-XXXXXX)
 data=$(mktemp -d -t quillstone-kill-XXXXXX)
 log=$(mktemp -t quillstone-kill-log-XXXXXX)
-trap 'rm -rf "$bin" "$data" "$log"' EXIT
+pid=
+trap '[ -n "$pid" ] && kill -9 "$pid" 2>/dev/null; rm -rf "$bin" "$data" "$log"' EXIT
 dotnet build "$root/src/Quillstone.App" -c Release -o "$bin" -v q -nologo >/dev/null
 game="$bin/Quillstone.dll"
 
