@@ -1,5 +1,6 @@
 using Quillstone.Engine.Input;
 using Quillstone.Engine.UI;
+using Quillstone.Testing;
 
 namespace Quillstone.Engine.Tests.UI;
 
@@ -200,16 +201,12 @@ public sealed class PointerTests
         for (var i = 0; i < 10; i++)
             UIScene.Add(column, "row" + i, new Vector2(300, 60));
         var at = new Vector2(270, 480);
-        SyntheticPointer.Move(at);
-        scene.Host.RunFrames(5);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
+        Assert.Equal(0L, SteadyAllocation.Measure(() =>
         {
             SyntheticPointer.Move(at);
             scene.Host.RunFrame();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }, frames: 200));
     }
 
     [Theory]
