@@ -27,7 +27,8 @@ bin=$(mktemp -d -t quillstone-kill-bin-XXXXXX)
 data=$(mktemp -d -t quillstone-kill-XXXXXX)
 log=$(mktemp -t quillstone-kill-log-XXXXXX)
 pid=
-trap '[ -n "$pid" ] && kill -9 "$pid" 2>/dev/null; rm -rf "$bin" "$data" "$log"' EXIT
+# The clean-up must not fail the run: the last game has usually ended by itself by then.
+trap 'if [ -n "$pid" ]; then kill -9 "$pid" 2>/dev/null || true; fi; rm -rf "$bin" "$data" "$log"' EXIT
 dotnet build "$root/src/Quillstone.App" -c Release -o "$bin" -v q -nologo >/dev/null
 game="$bin/Quillstone.dll"
 
@@ -60,6 +61,7 @@ for i in $(seq 1 "$kills"); do
     fi
     kill -s "$signal" "$pid" 2>/dev/null || true
     wait "$pid" 2>/dev/null || true
+    pid=
     after=$(stat -c %Y.%s "$data/save" 2>/dev/null || echo none)
     [ "$before" != "$after" ] && changed=$((changed + 1))
 
