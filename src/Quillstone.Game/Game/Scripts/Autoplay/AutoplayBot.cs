@@ -254,52 +254,36 @@ public sealed class AutoplayBot : Behaviour
         if (levels == null)
             return;
         planner.Begin(stageOffsetZ);
-        var pools = levels.ItemsPools;
-        for (var p = 0; p < pools.Count; p++)
+        foreach (var go in levels.ItemObjects)
         {
-            if (pools[p] is not Pool pool)
+            var item = go.activeInHierarchy ? go.GetComponent<LevelItemBehaviour>() : null;
+            if (item == null || item.Type != LevelItemBehaviour.ItemType.Obstacle || !OnStage(item, stageOffsetZ) || go.layer != AbsorbingLayer)
                 continue;
-            // Indexed: a foreach over the IReadOnlyList would box its enumerator every goal.
-            var objects = pool.PooledObjects;
-            for (var i = 0; i < objects.Count; i++)
-            {
-                var go = objects[i];
-                var item = go.activeInHierarchy ? go.GetComponent<LevelItemBehaviour>() : null;
-                if (item == null || item.Type != LevelItemBehaviour.ItemType.Obstacle || !OnStage(item, stageOffsetZ) || go.layer != AbsorbingLayer)
-                    continue;
-                var s = item.Transform.localScale;
-                planner.AddObstacle(item.Transform.position, 0.7f * MathF.Max(s.X, s.Z));
-            }
+            var s = item.Transform.localScale;
+            planner.AddObstacle(item.Transform.position, 0.7f * MathF.Max(s.X, s.Z));
         }
 
         var previous = goalItem;
         goalItem = null;
         var now = Time.time;
         candidates.Clear();
-        for (var p = 0; p < pools.Count; p++)
+        foreach (var go in levels.ItemObjects)
         {
-            if (pools[p] is not Pool pool)
+            var item = go.activeInHierarchy ? go.GetComponent<LevelItemBehaviour>() : null;
+            if (item == null || item.Type != LevelItemBehaviour.ItemType.Normal || !OnStage(item, stageOffsetZ) || !IsAbsorbable(item))
                 continue;
-            var objects = pool.PooledObjects;
-            for (var i = 0; i < objects.Count; i++)
-            {
-                var go = objects[i];
-                var item = go.activeInHierarchy ? go.GetComponent<LevelItemBehaviour>() : null;
-                if (item == null || item.Type != LevelItemBehaviour.ItemType.Normal || !OnStage(item, stageOffsetZ) || !IsAbsorbable(item))
-                    continue;
-                if (givenUp.TryGetValue(item, out var until) && until > now)
-                    continue;
-                var position = item.Transform.position;
-                // Beyond the hole's reach (on the connecting path, or pushed off the edge) the opening never comes under it.
-                var reachable = planner.Reachable(position);
-                if (Vector2.Distance(new Vector2(position.X, position.Z), new Vector2(reachable.X, reachable.Z)) >= HoleBehabiour.HoleRadius)
-                    continue;
-                var distance = Vector2.Distance(new Vector2(position.X, position.Z), new Vector2(hole.X, hole.Z));
-                // Sticking with the current goal keeps the hole from dithering between two.
-                if (item == previous)
-                    distance -= 0.4f;
-                candidates.Add((distance, item));
-            }
+            if (givenUp.TryGetValue(item, out var until) && until > now)
+                continue;
+            var position = item.Transform.position;
+            // Beyond the hole's reach (on the connecting path, or pushed off the edge) the opening never comes under it.
+            var reachable = planner.Reachable(position);
+            if (Vector2.Distance(new Vector2(position.X, position.Z), new Vector2(reachable.X, reachable.Z)) >= HoleBehabiour.HoleRadius)
+                continue;
+            var distance = Vector2.Distance(new Vector2(position.X, position.Z), new Vector2(hole.X, hole.Z));
+            // Sticking with the current goal keeps the hole from dithering between two.
+            if (item == previous)
+                distance -= 0.4f;
+            candidates.Add((distance, item));
         }
         if (candidates.Count == 0)
         {

@@ -61,6 +61,9 @@ public sealed class LevelController : Behaviour
     /// <summary>The item pools in kind order: the pool at position k serves kind k.</summary>
     internal IReadOnlyList<IPool> ItemsPools => itemsPools;
 
+    /// <summary>Every object the item pools have made, in play or resting, without allocating.</summary>
+    internal LevelObjectsWalk ItemObjects => new(itemsPools);
+
     internal IReadOnlyList<LevelItemBehaviour> FirstStageObstacles => firstStageObstaclesList;
 
     /// <summary>Builds one pool per catalogue entry, sorted by kind so a kind's value is its pool's position.</summary>

@@ -124,30 +124,22 @@ public sealed class ItemShadows : Behaviour
     /// <summary>Pairs every pooled level object with a blob; new blobs only when the pools have grown.</summary>
     private void Collect(LevelController levels)
     {
-        var pools = levels.ItemsPools;
-        var total = 0;
-        for (var p = 0; p < pools.Count; p++)
-            total += (pools[p] as Pool)?.PooledObjects.Count ?? 0;
+        var objects = levels.ItemObjects;
+        var total = objects.Count;
         if (total == seenObjects)
             return;
         seenObjects = total;
         items.Clear();
         var used = 0;
-        for (var p = 0; p < pools.Count; p++)
+        foreach (var o in objects)
         {
-            if (pools[p] is not Pool pool)
+            var item = o.GetComponent<LevelItemBehaviour>();
+            if (item == null)
                 continue;
-            var objects = pool.PooledObjects;
-            for (var i = 0; i < objects.Count; i++)
-            {
-                var item = objects[i].GetComponent<LevelItemBehaviour>();
-                if (item == null)
-                    continue;
-                items.Add(item);
-                if (used == blobs.Count)
-                    AddBlob();
-                used++;
-            }
+            items.Add(item);
+            if (used == blobs.Count)
+                AddBlob();
+            used++;
         }
     }
 

@@ -123,28 +123,20 @@ public sealed class ObstacleHint : Behaviour
         var first = GameController.CurrentState == GameController.LevelState.First;
         LevelItemBehaviour? best = null;
         var bestDistance = float.MaxValue;
-        var pools = levels.ItemsPools;
-        for (var p = 0; p < pools.Count; p++)
+        foreach (var o in levels.ItemObjects)
         {
-            if (pools[p] is not Pool pool)
+            if (!o.activeSelf)
                 continue;
-            var objects = pool.PooledObjects;
-            for (var i = 0; i < objects.Count; i++)
+            var item = o.GetComponent<LevelItemBehaviour>();
+            if (item == null || item.Type != LevelItemBehaviour.ItemType.Obstacle)
+                continue;
+            var position = item.Transform.position;
+            var onStage = first ? position.Z < LevelController.FIRST_STAGE_MAX_Z : position.Z > LevelController.SECOND_STAGE_MIN_Z;
+            var d = Vector3.DistanceSquared(position, hole.position);
+            if (onStage && d < bestDistance)
             {
-                var o = objects[i];
-                if (!o.activeSelf)
-                    continue;
-                var item = o.GetComponent<LevelItemBehaviour>();
-                if (item == null || item.Type != LevelItemBehaviour.ItemType.Obstacle)
-                    continue;
-                var position = item.Transform.position;
-                var onStage = first ? position.Z < LevelController.FIRST_STAGE_MAX_Z : position.Z > LevelController.SECOND_STAGE_MIN_Z;
-                var d = Vector3.DistanceSquared(position, hole.position);
-                if (onStage && d < bestDistance)
-                {
-                    best = item;
-                    bestDistance = d;
-                }
+                best = item;
+                bestDistance = d;
             }
         }
         return best;
