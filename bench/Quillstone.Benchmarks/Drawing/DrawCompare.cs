@@ -42,10 +42,11 @@ public static class DrawCompare
     private static double Measure(params string[] args)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        // Under "dotnet x.dll" the program is the first argument; under the apphost it is the process itself.
-        var self = Environment.GetCommandLineArgs()[0];
-        if (self.EndsWith(".dll", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(self);
+        // Under "dotnet x.dll" the program is the first argument; under the apphost it is the process
+        // itself (whose first command-line argument still names the .dll).
+        var host = Path.GetFileNameWithoutExtension(Environment.ProcessPath!);
+        if (host.Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+            start.ArgumentList.Add(Environment.GetCommandLineArgs()[0]);
         foreach (var a in args)
             start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
