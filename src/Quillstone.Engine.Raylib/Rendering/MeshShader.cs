@@ -7,9 +7,10 @@ namespace Quillstone.Engine.Raylib.Rendering;
 /// A GPU program meshes are drawn with, in variants compiled from one source: colour × vertex
 /// colour, × texture when the material has one, with diffuse light from up to
 /// <see cref="MAX_LIGHTS"/> directional lights plus ambient and emission when lit. Light is worked
-/// out per vertex: our meshes are low-poly and flat-shaded (a face's corners share its normal), so
-/// the picture is the per-pixel one, while software GL, which runs a fragment program for every
-/// pixel with every untaken branch, is left with a multiply per pixel. A surface drawn from both
+/// out per vertex: on flat faces (corners sharing the face's normal: the ground, the sea, boxes)
+/// that is the per-pixel picture, on the finely divided smooth ones (spheres, cylinder sides)
+/// within a few per cent of it, and software GL, which runs a fragment program for every pixel
+/// with every untaken branch, is left with a multiply per pixel. A surface drawn from both
 /// sides carries the light for its back too. Vertex attribute names are raylib's, so its vertex
 /// arrays bind; each object's model matrix and normal matrix come per instance from attributes
 /// <see cref="INSTANCE_MODEL_LOCATION"/>.. and <see cref="INSTANCE_NORMAL_LOCATION"/>.., so objects
