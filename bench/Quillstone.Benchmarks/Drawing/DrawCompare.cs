@@ -4,8 +4,8 @@ using System.Globalization;
 namespace Quillstone.Benchmarks.Drawing;
 
 /// <summary>
-/// The game against the naive program and an empty window in one alternated run: each size, each
-/// round, the three modes one after another in processes of their own (a shared machine drifts, so
+/// The game against the naive program, an empty window and a window filled by one rectangle in one
+/// alternated run: each size, each round, the four modes one after another in processes of their own (a shared machine drifts, so
 /// neighbours in time are compared), then the median frame rate of each and the ratios.
 /// Run: xvfb-run -a -s "-screen 0 1280x2048x24" dotnet run -c Release --project bench/Quillstone.Benchmarks -- draw-compare [level] [frames] [rounds] [WxH ...]
 /// </summary>
@@ -20,19 +20,20 @@ public static class DrawCompare
         var rows = new List<string>();
         foreach (var size in sizes)
         {
-            var fps = new Dictionary<string, List<double>> { ["game"] = [], ["naive"] = [], ["empty"] = [] };
+            var fps = new Dictionary<string, List<double>> { ["game"] = [], ["naive"] = [], ["empty"] = [], ["floor"] = [] };
             for (var round = 0; round < rounds; round++)
             {
                 fps["game"].Add(Measure("draw-game", level, frames, size));
                 fps["naive"].Add(Measure("draw-naive", level, frames, size));
                 fps["empty"].Add(Measure("draw-empty", frames, size));
+                fps["floor"].Add(Measure("draw-floor", frames, size));
             }
-            double game = Median(fps["game"]), naive = Median(fps["naive"]), empty = Median(fps["empty"]);
+            double game = Median(fps["game"]), naive = Median(fps["naive"]), empty = Median(fps["empty"]), floor = Median(fps["floor"]);
             rows.Add(string.Create(CultureInfo.InvariantCulture,
-                $"| {size} | {game:0} | {naive:0} | {empty:0} | {game / naive:0.00} | {game / empty:0.00} | game {Join(fps["game"])}; naive {Join(fps["naive"])}; empty {Join(fps["empty"])} |"));
+                $"| {size} | {game:0} | {naive:0} | {empty:0} | {floor:0} | {game / naive:0.00} | {game / empty:0.00} | {floor / naive:0.00} | game {Join(fps["game"])}; naive {Join(fps["naive"])}; empty {Join(fps["empty"])}; one rectangle {Join(fps["floor"])} |"));
         }
-        Console.WriteLine("| size | game fps | naive fps | empty fps | game / naive | game / empty | rounds |");
-        Console.WriteLine("|---|---:|---:|---:|---:|---:|---|");
+        Console.WriteLine("| size | game fps | naive fps | empty fps | one-rectangle fps | game / naive | game / empty | one rectangle / naive | rounds |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---|");
         foreach (var row in rows)
             Console.WriteLine(row);
         return 0;
@@ -42,10 +43,11 @@ public static class DrawCompare
     private static double Measure(params string[] args)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        // Under "dotnet x.dll" the program is the first argument; under the apphost it is the process itself.
-        var self = Environment.GetCommandLineArgs()[0];
-        if (self.EndsWith(".dll", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(self);
+        // Under "dotnet x.dll" the program is the first argument; under the apphost it is the process
+        // itself (whose first command-line argument still names the .dll).
+        var host = Path.GetFileNameWithoutExtension(Environment.ProcessPath!);
+        if (host.Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+            start.ArgumentList.Add(Environment.GetCommandLineArgs()[0]);
         foreach (var a in args)
             start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;

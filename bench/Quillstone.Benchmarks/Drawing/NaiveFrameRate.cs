@@ -11,10 +11,12 @@ namespace Quillstone.Benchmarks.Drawing;
 /// <summary>
 /// The yardsticks for <see cref="GameFrameRate"/>: a level's items drawn the plain way (one
 /// <c>DrawModelEx</c> each with a lit shader, two flat ground planes, no UI), and an empty window
-/// that only clears and swaps. The level is laid out on a headless host first, so the naive
+/// that only clears and swaps, and one that also fills itself with a single flat rectangle: the
+/// least any picture covering the screen costs. The level is laid out on a headless host first, so the naive
 /// picture has the game's meshes, item places, colours and camera.
 /// Run: xvfb-run -a -s "-screen 0 1280x2048x24" dotnet run -c Release --project bench/Quillstone.Benchmarks -- draw-naive [level] [frames] [WxH] [screenshot.png]
 ///      ... -- draw-empty [frames] [WxH]
+///      ... -- draw-floor [frames] [WxH]
 /// </summary>
 public static class NaiveFrameRate
 {
@@ -90,7 +92,8 @@ public static class NaiveFrameRate
         return 0;
     }
 
-    public static int RunEmpty(string[] args)
+    /// <summary>A window that only clears and swaps; with <paramref name="fill"/>, it also covers itself with one flat rectangle.</summary>
+    public static int RunEmpty(string[] args, bool fill = false)
     {
         var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 900;
         var (width, height) = FrameTimes.Size(args.Length > 1 ? args[1] : null);
@@ -106,11 +109,13 @@ public static class NaiveFrameRate
         {
             RL.BeginDrawing();
             RL.ClearBackground(Raylib_cs.Color.SkyBlue);
+            if (fill)
+                RL.DrawRectangle(0, 0, width, height, Raylib_cs.Color.Orange);
             RL.EndDrawing();
             times.Tick();
         }
         RL.CloseWindow();
-        Console.WriteLine(times.Report("empty window", width, height));
+        Console.WriteLine(times.Report(fill ? "one full-screen rectangle" : "empty window", width, height));
         return 0;
     }
 

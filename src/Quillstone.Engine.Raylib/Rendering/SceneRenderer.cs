@@ -21,8 +21,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int TRANSPARENT_FROM_QUEUE = 2501;
 
     private readonly GpuResources resources;
-    // By (lit ? 2 : 0) | (textured ? 1 : 0).
-    private readonly MeshShader[] programs = new MeshShader[4];
+    // By (lit ? 4 : 0) | (textured ? 2 : 0) | (seen from both sides ? 1 : 0), each made when first needed.
+    private readonly MeshShader?[] programs = new MeshShader?[8];
     private readonly ParticleBatcher particles = new();
     private readonly InstanceBuffer instances = new();
     private readonly Material fallbackMaterial = new(Shader.Lit) { name = "Fallback" };
@@ -40,8 +40,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(GpuResources resources)
     {
         this.resources = resources;
-        for (var i = 0; i < programs.Length; i++)
-            programs[i] = new MeshShader(lit: (i & 2) != 0, textured: (i & 1) != 0);
         particleMaterial.cullMode = CullMode.Off;
     }
 
@@ -91,7 +89,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         instances.Dispose();
         foreach (var program in programs)
-            program.Dispose();
+            program?.Dispose();
     }
 
     private void Render(Camera camera)
@@ -249,7 +247,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var models = instances.Reserve(itemCount);
         for (var i = 0; i < itemCount; i++)
-            models[i] = items[i].model;
+            models[i] = InstanceBuffer.Instance.Of(items[i].model);
         instances.Upload(itemCount);
         Material? current = null;
         MeshShader? program = null;
@@ -298,10 +296,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     Rlgl.EnableTexture(texture);
                 }
                 var lit = material.shader.isLit;
-                var variant = (lit ? 2 : 0) | (own.HasValue ? 1 : 0);
-                if (program != programs[variant])
+                var bothSides = lit && material.cullMode != CullMode.Back;
+                var variant = (lit ? 4 : 0) | (own.HasValue ? 2 : 0) | (bothSides ? 1 : 0);
+                var wanted = programs[variant] ??= new MeshShader(lit, own.HasValue, bothSides);
+                if (program != wanted)
                 {
-                    program = programs[variant];
+                    program = wanted;
                     Rlgl.EnableShader(program.Id);
                     if ((prepared & (1 << variant)) == 0)
                     {

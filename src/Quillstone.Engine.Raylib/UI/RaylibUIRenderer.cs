@@ -10,16 +10,23 @@ namespace Quillstone.Engine.Raylib.UI;
 /// <summary>
 /// Draws the UI canvases over the 3D view: every graphic of the UI system's drawing list, back to
 /// front, clipped by its masks and faded by its canvas groups. Shapes are tessellated here
-/// (rounded rectangles, circles, rings, gradients, soft shadows, outlines), text is drawn glyph by
-/// glyph from cached font atlases at the positions the headless layout computed.
+/// (rounded rectangles, circles, rings, gradients, soft shadows, outlines) and texts become quads
+/// of glyphs from cached font atlases at the positions the headless layout computed. Both are kept
+/// per graphic in its local space (<see cref="UIMesh"/>) and built again only when what they are
+/// built from changes: a steady or moving graphic costs a pass over its vertices.
 /// </summary>
 internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
 {
     private const int RL_QUADS = 0x0007;
-    private const int BATCH_CHUNK = 4000;
+
+    /// <summary>Vertices sent in one go: well within rlgl's default batch (8192 quads).</summary>
+    private const int BATCH_VERTICES = 16000;
 
     private readonly ShapeTessellator tessellator = new();
+    private readonly UIMeshCache meshes = new();
     private readonly List<UIVertex> scratch = new(64);
+    private readonly List<ShapeCall> shapes = new(4);
+    private readonly List<TextPass> passes = new(9);
     private readonly Vector2[] outlineDirections =
     [
         new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
@@ -42,6 +49,9 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
 
     public RaylibFontCache Fonts { get; } = new();
 
+    /// <summary>The kept geometry of the graphics drawn lately.</summary>
+    internal UIMeshCache Meshes => meshes;
+
     /// <summary>Graphics drawn by the last <see cref="Draw"/>.</summary>
     public int DrawnGraphics { get; private set; }
 
@@ -51,15 +61,22 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
     /// </summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Meshes the last <see cref="Draw"/> built (tessellated or laid out as glyph quads) instead of reusing.</summary>
+    public int BuiltMeshes { get; private set; }
+
     public void Draw(int width, int height)
     {
         var items = UISystem.PrepareDraw();
         focus = UISystem.focusGraphic;
         DrawnGraphics = 0;
         DrawCalls = 0;
+        BuiltMeshes = 0;
         batchTexture = 0;
         if (items.Length == 0)
+        {
+            meshes.EndFrame();
             return;
+        }
         screenHeight = height;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -95,6 +112,7 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
             scissorOn = false;
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
+            meshes.EndFrame();
         }
     }
 
@@ -134,41 +152,61 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
 
     private void DrawImage(Image image, float groupAlpha)
     {
-        var rect = image.rectTransform;
-        var matrix = rect.localToWorldMatrix;
-        var pixel = PixelSize(matrix);
+        var matrix = image.rectTransform.localToWorldMatrix;
+        CollectShapes(image, groupAlpha, PixelSize(matrix));
+        if (shapes.Count == 0)
+            return;
+        var mesh = meshes.Get(image);
+        if (!SameShapes(mesh.Shapes))
+        {
+            mesh.ClearGeometry();
+            mesh.Shapes.Clear();
+            foreach (var call in shapes)
+            {
+                mesh.Shapes.Add(call);
+                mesh.AddTriangles(call.slicedSprite != null ? BuildSliced(call) : Build(call), call.texture);
+            }
+            BuiltMeshes++;
+        }
+        Submit(mesh, matrix);
+    }
+
+    /// <summary>What the image draws this frame, as tessellator inputs into <see cref="shapes"/>: its shadows and outlines, the focus ring, its body.</summary>
+    private void CollectShapes(Image image, float groupAlpha, float pixel)
+    {
+        shapes.Clear();
         var area = image.GetDrawingRect();
         var color = Tinted(image.color, image.tint, groupAlpha);
         var round = image.shape != ImageShape.Rectangle;
         var fill = image.type == Image.Type.Filled
             ? new ShapeFill(true, image.fillMethod, image.fillAmount, image.fillOrigin, image.fillClockwise)
             : ShapeFill.Whole;
+        var plain = Rlgl.GetTextureIdDefault();
 
         foreach (var (effect, effectColor) in new VisibleEffects(image.gameObject, color.W, groupAlpha))
         {
-            var plain = Rlgl.GetTextureIdDefault();
             if (effect is Outline outline)
             {
-                Emit(tessellator.Build(image.shape, area, image.cornerRadius, image.ringThickness, outline.width, round ? pixel : 0f, pixel,
-                    ShapePaint.Flat(effectColor, area), fill), matrix, Vector2.Zero, plain);
+                shapes.Add(new ShapeCall(image.shape, area, image.cornerRadius, image.ringThickness, outline.width, round ? pixel : 0f, pixel,
+                    ShapePaint.Flat(effectColor, area), fill, plain));
                 continue;
             }
             var shadowArea = new Rect(area.x + effect.effectDistance.X, area.y + effect.effectDistance.Y, area.width, area.height);
             var feather = MathF.Max(effect.softness, round ? pixel : 0f);
-            Emit(tessellator.Build(image.shape, shadowArea, image.cornerRadius, image.ringThickness, 0f, feather, pixel,
-                ShapePaint.Flat(effectColor, shadowArea), fill), matrix, Vector2.Zero, plain);
+            shapes.Add(new ShapeCall(image.shape, shadowArea, image.cornerRadius, image.ringThickness, 0f, feather, pixel,
+                ShapePaint.Flat(effectColor, shadowArea), fill, plain));
         }
 
         if (image == focus)
         {
             var ring = FocusRingColor with { W = FocusRingColor.W * groupAlpha };
-            Emit(tessellator.Build(image.shape == ImageShape.Ring ? ImageShape.Circle : image.shape, area, image.cornerRadius, image.ringThickness,
-                FOCUS_RING_WIDTH, pixel, pixel, ShapePaint.Flat(ring, area), ShapeFill.Whole), matrix, Vector2.Zero, Rlgl.GetTextureIdDefault());
+            shapes.Add(new ShapeCall(image.shape == ImageShape.Ring ? ImageShape.Circle : image.shape, area, image.cornerRadius, image.ringThickness,
+                FOCUS_RING_WIDTH, pixel, pixel, ShapePaint.Flat(ring, area), ShapeFill.Whole, plain));
         }
 
         if (color.W <= 0f && (image.gradient == GradientDirection.None || image.gradientColor.a <= 0f))
             return;
-        var texture = Rlgl.GetTextureIdDefault();
+        var texture = plain;
         var mainPaint = new ShapePaint
         {
             colorA = color,
@@ -189,21 +227,38 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
                 mainPaint.uvMax = new Vector2(sprite.rect.xMax / tw, sprite.rect.yMax / th);
                 if (image.type == Image.Type.Sliced && image.shape == ImageShape.Rectangle && sprite.border != Vector4.Zero)
                 {
-                    Emit(BuildSliced(image, sprite, area, mainPaint), matrix, Vector2.Zero, texture);
+                    var unit = 100f / sprite.pixelsPerUnit / MathF.Max(0.01f, image.pixelsPerUnitMultiplier);
+                    shapes.Add(new ShapeCall(image.shape, area, 0f, 0f, 0f, 0f, pixel, mainPaint, ShapeFill.Whole, texture, sprite, unit, image.fillCenter));
                     return;
                 }
             }
         }
-        Emit(tessellator.Build(image.shape, area, image.cornerRadius, image.ringThickness, 0f, round ? pixel : 0f, pixel, mainPaint, fill),
-            matrix, Vector2.Zero, texture);
+        shapes.Add(new ShapeCall(image.shape, area, image.cornerRadius, image.ringThickness, 0f, round ? pixel : 0f, pixel, mainPaint, fill, texture));
     }
 
+    private bool SameShapes(List<ShapeCall> built)
+    {
+        if (built.Count != shapes.Count)
+            return false;
+        for (var i = 0; i < built.Count; i++)
+        {
+            if (built[i] != shapes[i])
+                return false;
+        }
+        return true;
+    }
+
+    private List<UIVertex> Build(in ShapeCall call) =>
+        tessellator.Build(call.shape, call.rect, call.cornerRadius, call.ringThickness, call.expand, call.feather, call.pixel, call.paint, call.fill);
+
     /// <summary>Nine quads: corners keep the sprite's border size (scaled down when the rect is smaller), edges and middle stretch.</summary>
-    private List<UIVertex> BuildSliced(Image image, Sprite sprite, Rect area, in ShapePaint paint)
+    private List<UIVertex> BuildSliced(in ShapeCall call)
     {
         scratch.Clear();
-        var unit = 100f / sprite.pixelsPerUnit / MathF.Max(0.01f, image.pixelsPerUnitMultiplier);
-        var b = sprite.border * unit;
+        var sprite = call.slicedSprite!;
+        var area = call.rect;
+        var paint = call.paint;
+        var b = sprite.border * call.sliceUnit;
         var sx = b.X + b.Z > area.width ? area.width / (b.X + b.Z) : 1f;
         var sy = b.Y + b.W > area.height ? area.height / (b.Y + b.W) : 1f;
         Span<float> xs = [area.xMin, area.xMin + b.X * sx, area.xMax - b.Z * sx, area.xMax];
@@ -217,7 +272,7 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
         {
             for (var i = 0; i < 3; i++)
             {
-                if (i == 1 && j == 1 && !image.fillCenter)
+                if (i == 1 && j == 1 && !call.fillCenter)
                     continue;
                 var a = Vertex(paint, xs[i], ys[j], us[i], vs[j]);
                 var bq = Vertex(paint, xs[i + 1], ys[j], us[i + 1], vs[j]);
@@ -249,10 +304,20 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
             return;
         var area = raw.rectTransform.rect;
         var uv = raw.uvRect;
+        var matrix = raw.rectTransform.localToWorldMatrix;
         var paint = ShapePaint.Flat(color, area) with { uvMin = new Vector2(uv.xMin, uv.yMin), uvMax = new Vector2(uv.xMax, uv.yMax) };
-        var fill = ShapeFill.Whole;
-        Emit(tessellator.Build(ImageShape.Rectangle, area, 0f, 0f, 0f, 0f, PixelSize(raw.rectTransform.localToWorldMatrix), paint, fill),
-            raw.rectTransform.localToWorldMatrix, Vector2.Zero, id);
+        shapes.Clear();
+        shapes.Add(new ShapeCall(ImageShape.Rectangle, area, 0f, 0f, 0f, 0f, PixelSize(matrix), paint, ShapeFill.Whole, id));
+        var mesh = meshes.Get(raw);
+        if (!SameShapes(mesh.Shapes))
+        {
+            mesh.ClearGeometry();
+            mesh.Shapes.Clear();
+            mesh.Shapes.Add(shapes[0]);
+            mesh.AddTriangles(Build(shapes[0]), id);
+            BuiltMeshes++;
+        }
+        Submit(mesh, matrix);
     }
 
     private void DrawText(Text text, float groupAlpha)
@@ -273,38 +338,82 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
         var k = font.path == null ? size / MathF.Max(1, atlas.PixelSize) : size * lineBox / atlas.PixelSize;
         var color = Tinted(text.color, text.tint, groupAlpha);
 
+        passes.Clear();
         foreach (var (effect, effectColor) in new VisibleEffects(text.gameObject, color.W, groupAlpha))
         {
             if (effect is Outline outline)
             {
                 foreach (var direction in outlineDirections)
-                    DrawGlyphs(text, layout, atlas, k, direction * outline.width, effectColor, matrix);
+                    passes.Add(new TextPass(direction * outline.width, effectColor));
                 continue;
             }
-            DrawGlyphs(text, layout, atlas, k, effect.effectDistance, effectColor, matrix);
+            passes.Add(new TextPass(effect.effectDistance, effectColor));
         }
         if (color.W > 0f)
-            DrawGlyphs(text, layout, atlas, k, Vector2.Zero, color, matrix);
+            passes.Add(new TextPass(Vector2.Zero, color));
+        if (passes.Count == 0)
+            return;
+
+        var key = new TextKey(font, atlas, value, k, size, text.rectTransform.rect);
+        var mesh = meshes.Get(text);
+        if (mesh.Text != key || !SameLines(mesh.Lines, layout.Lines) || !SamePasses(mesh.Passes))
+        {
+            mesh.ClearGeometry();
+            mesh.Text = key;
+            mesh.Lines.Clear();
+            for (var i = 0; i < layout.Lines.Count; i++)
+                mesh.Lines.Add(layout.Lines[i]);
+            mesh.Passes.Clear();
+            foreach (var pass in passes)
+            {
+                mesh.Passes.Add(pass);
+                AddGlyphs(mesh, key, metrics, pass);
+            }
+            BuiltMeshes++;
+        }
+        Submit(mesh, matrix);
     }
 
-    private unsafe void DrawGlyphs(Text text, TextLayout layout, RaylibFontAtlas atlas, float k, Vector2 offset, Vector4 color, Matrix4x4 matrix)
+    private static bool SameLines(List<TextLine> built, IReadOnlyList<TextLine> lines)
     {
-        var value = text.text;
-        var metrics = text.font.metrics;
-        var size = layout.fontSize;
-        var area = text.rectTransform.rect;
-        var font = atlas.Font;
+        if (built.Count != lines.Count)
+            return false;
+        for (var i = 0; i < built.Count; i++)
+        {
+            if (built[i] != lines[i])
+                return false;
+        }
+        return true;
+    }
+
+    private bool SamePasses(List<TextPass> built)
+    {
+        if (built.Count != passes.Count)
+            return false;
+        for (var i = 0; i < built.Count; i++)
+        {
+            if (built[i] != passes[i])
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>The glyph quads of one pass over the text's lines, in local space.</summary>
+    private static unsafe void AddGlyphs(UIMesh mesh, in TextKey key, IFontMetrics metrics, in TextPass pass)
+    {
+        var value = key.text;
+        var size = key.fontSize;
+        var k = key.unitsPerPixel;
+        var area = key.area;
+        var font = key.atlas.Font;
+        var texture = font.Texture.Id;
         float tw = font.Texture.Width;
         float th = font.Texture.Height;
         var pad = (float)font.GlyphPadding;
-        var rgba = ToBytes(color);
-        var lines = layout.Lines;
-        for (var l = 0; l < lines.Count; l++)
+        var rgba = UIMesh.Pack(pass.color);
+        var offset = pass.offset;
+        foreach (var line in mesh.Lines)
         {
-            var line = lines[l];
-            Rlgl.CheckRenderBatchLimit(line.length * 4);
-            UseTexture(font.Texture.Id);
-            Rlgl.Begin(RL_QUADS);
             var pen = area.xMin + line.x;
             var lineTop = area.yMax - line.baseline + metrics.Ascent * size;
             for (var i = line.start; i < line.start + line.length; i++)
@@ -312,7 +421,7 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
                 var ch = value[i];
                 if (ch != ' ')
                 {
-                    var index = atlas.Index(ch);
+                    var index = key.atlas.Index(ch);
                     var glyph = font.Glyphs[index];
                     var rec = font.Recs[index];
                     var x0 = pen + (glyph.OffsetX - pad) * k;
@@ -323,19 +432,18 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
                     var v0 = (rec.Y - pad) / th;
                     var u1 = (rec.X + rec.Width + pad) / tw;
                     var v1 = (rec.Y + rec.Height + pad) / th;
-                    Put(new Vector2(x0, top) + offset, u0, v0, rgba, matrix);
-                    Put(new Vector2(x0, top - h) + offset, u0, v1, rgba, matrix);
-                    Put(new Vector2(x0 + w, top - h) + offset, u1, v1, rgba, matrix);
-                    Put(new Vector2(x0 + w, top) + offset, u1, v0, rgba, matrix);
+                    mesh.AddQuad(
+                        new UIMeshVertex(new Vector2(x0, top) + offset, new Vector2(u0, v0), rgba),
+                        new UIMeshVertex(new Vector2(x0, top - h) + offset, new Vector2(u0, v1), rgba),
+                        new UIMeshVertex(new Vector2(x0 + w, top - h) + offset, new Vector2(u1, v1), rgba),
+                        new UIMeshVertex(new Vector2(x0 + w, top) + offset, new Vector2(u1, v0), rgba),
+                        texture);
                 }
                 pen += metrics.GetAdvance(ch) * size;
             }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
         }
     }
 
-    /// <summary>A shadow's or outline's colour, faded with the graphic (or only with its canvas groups).</summary>
     /// <summary>The enabled shadows and outlines on a graphic's object that show, each with the colour it draws in; walked without allocating.</summary>
     private ref struct VisibleEffects(GameObject go, float graphicAlpha, float groupAlpha)
     {
@@ -361,54 +469,53 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
         }
     }
 
+    /// <summary>A shadow's or outline's colour, faded with the graphic (or only with its canvas groups).</summary>
     private static Vector4 EffectColor(Shadow effect, float graphicAlpha, float groupAlpha)
     {
         var c = effect.effectColor;
         return new Vector4(c.r, c.g, c.b, c.a * (effect.useGraphicAlpha ? graphicAlpha : groupAlpha));
     }
 
-    /// <summary>Sends triangles (local space) through the rect's matrix to the screen; each triangle goes as a quad with its last corner repeated.</summary>
-    private void Emit(List<UIVertex> triangles, Matrix4x4 matrix, Vector2 offset, uint texture)
+    /// <summary>Sends a mesh through the rect's matrix to the screen, a run of quads per texture; colour and texture coordinate only when they change.</summary>
+    private void Submit(UIMesh mesh, Matrix4x4 matrix)
     {
-        var count = triangles.Count - triangles.Count % 3;
-        for (var start = 0; start < count; start += BATCH_CHUNK * 3)
+        var vertices = mesh.Vertices;
+        foreach (var run in mesh.Runs)
         {
-            var end = Math.Min(count, start + BATCH_CHUNK * 3);
-            Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4);
-            UseTexture(texture);
-            Rlgl.Begin(RL_QUADS);
-            for (var i = start; i < end; i += 3)
+            var end = run.start + run.count;
+            for (var start = run.start; start < end; start += BATCH_VERTICES)
             {
-                Put(triangles[i], offset, matrix);
-                Put(triangles[i + 1], offset, matrix);
-                Put(triangles[i + 2], offset, matrix);
-                Put(triangles[i + 2], offset, matrix);
+                var stop = Math.Min(end, start + BATCH_VERTICES);
+                Rlgl.CheckRenderBatchLimit(stop - start);
+                UseTexture(run.texture);
+                Rlgl.Begin(RL_QUADS);
+                var first = vertices[start];
+                var rgba = ~first.rgba;
+                var uv = new Vector2(float.NaN);
+                for (var i = start; i < stop; i++)
+                {
+                    ref readonly var v = ref vertices[i];
+                    if (v.rgba != rgba)
+                    {
+                        rgba = v.rgba;
+                        Rlgl.Color4ub((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
+                    }
+                    if (v.uv != uv)
+                    {
+                        uv = v.uv;
+                        Rlgl.TexCoord2f(uv.X, uv.Y);
+                    }
+                    var world = Vector2.Transform(v.position, matrix);
+                    Rlgl.Vertex2f(world.X, screenHeight - world.Y);
+                }
+                Rlgl.End();
+                Rlgl.SetTexture(0);
             }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
         }
-    }
-
-    private void Put(in UIVertex v, Vector2 offset, Matrix4x4 matrix)
-    {
-        var c = ToBytes(v.color);
-        Put(v.position + offset, v.uv.X, v.uv.Y, c, matrix);
-    }
-
-    private void Put(Vector2 local, float u, float v, (byte R, byte G, byte B, byte A) c, Matrix4x4 matrix)
-    {
-        var world = Vector2.Transform(local, matrix);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(world.X, screenHeight - world.Y);
     }
 
     private static Vector4 Tinted(Color color, Color tint, float alpha) =>
         new(color.r * tint.r, color.g * tint.g, color.b * tint.b, color.a * tint.a * alpha);
-
-    private static (byte R, byte G, byte B, byte A) ToBytes(Vector4 c) => (Byte(c.X), Byte(c.Y), Byte(c.Z), Byte(c.W));
-
-    private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     /// <summary>One screen pixel in the rect's local units.</summary>
     private static float PixelSize(Matrix4x4 m)

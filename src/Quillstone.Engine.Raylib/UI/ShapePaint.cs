@@ -3,7 +3,7 @@ using Quillstone.Engine.UI;
 namespace Quillstone.Engine.Raylib.UI;
 
 /// <summary>How a shape's vertices are coloured and textured: a flat or gradient colour, and texture coordinates mapped from a local rect.</summary>
-internal struct ShapePaint
+internal record struct ShapePaint
 {
     public Vector4 colorA;
     public Vector4 colorB;

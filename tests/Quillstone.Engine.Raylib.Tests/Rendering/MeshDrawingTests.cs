@@ -179,6 +179,38 @@ public sealed class MeshDrawingTests
         });
     }
 
+    // A white plane facing up under a light shining straight down, no ambient: its brightness is
+    // the cosine between its true surface normal and the vertical, however it is transformed.
+    [Theory]
+    [InlineData("plain", 1f, 1f, 1f, 0f, false, 1f)]
+    // Rotated 45 degrees, then squashed to a fifth of its height: the surface tilts by
+    // atan(0.2) = 11.3 degrees, not the 78.7 degrees the unsquashed normal would show.
+    [InlineData("squashed after turning", 1f, 0.2f, 1f, 45f, false, 0.981f)]
+    // Seen from below, a plane drawn from both sides turns its normal down, away from the light.
+    [InlineData("its back, drawn from both sides", 1f, 1f, 1f, 0f, true, 0f)]
+    public void LightFollowsTheSurfaceUnderAnyTransform(string why, float sx, float sy, float sz, float turn, bool fromBelow, float expected)
+    {
+        gl.Run(() =>
+        {
+            using var scene = new DrawingScene(gl.Backend);
+            scene.LookFrom(fromBelow ? new Vector3(0f, -3f, -0.01f) : new Vector3(0f, 3f, -0.01f), Vector3.Zero);
+            scene.AddLight(new Vector3(90f, 0f, 0f));
+            RenderSettings.ambientLight = Color.black;
+            var parent = new GameObject("Parent");
+            parent.transform.localScale = new Vector3(sx, sy, sz);
+            var material = new Material(Shader.Lit) { color = Color.white, cullMode = fromBelow ? CullMode.Off : CullMode.Back };
+            var plane = DrawingScene.AddMesh(PrimitiveMeshes.Plane(1f, 1f), material, Vector3.Zero);
+            plane.transform.SetParent(parent.transform, false);
+            plane.transform.localEulerAngles = new Vector3(0f, 0f, turn);
+
+            scene.Draw();
+
+            var pixel = scene.PixelAt(Vector3.Zero);
+            Assert.NotEqual(DrawingScene.Background, pixel);
+            Assert.True(Math.Abs(pixel.g - expected * 255f) <= 4f, why + ": green " + pixel.g + ", expected about " + expected * 255f);
+        });
+    }
+
     [Fact]
     public void ATextureIsMappedWithRowZeroAtTheBottom()
     {
