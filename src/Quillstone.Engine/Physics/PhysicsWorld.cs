@@ -74,7 +74,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     public ConvexHullCache Hulls { get; } = new();
 
     /// <summary>Arbiters to remove, gathered while iterating a body's contacts.</summary>
-    public List<Arbiter> ArbiterScratch { get; } = new();
+    public List<Arbiter> ArbiterScratch { get; } = new(JitterCapacity.CONTACTS);
 
     public int BodyCount => bodies.Count;
 
