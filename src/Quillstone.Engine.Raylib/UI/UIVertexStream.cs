@@ -1,4 +1,5 @@
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Quillstone.Engine.Raylib.UI;
 
@@ -11,14 +12,41 @@ internal readonly record struct ScissorBox(bool on, int x, int y, int width, int
 /// <summary>
 /// The overlay's triangles of one frame in screen pixels, in one vertex buffer of its own: the
 /// meshes are copied in through their graphics' matrices, the buffer is uploaded once, and each
-/// run on one texture and one clip is one draw call with raylib's default shader. Sending the
-/// vertices one by one through rlgl's immediate mode cost more than building them.
+/// run on one texture and one clip is one draw call. Sending the vertices one by one through
+/// rlgl's immediate mode cost more than building them. Runs on the plain texture (untextured
+/// shapes, most of the UI) use a program that only passes the vertex colour on: raylib's default
+/// program would multiply it by a white texel, the same colour, at the cost of a texture fetch
+/// per pixel and a texture coordinate per vertex.
 /// </summary>
 internal sealed unsafe class UIVertexStream : IDisposable
 {
     private const int FLOAT = 0x1406;
     private const int UNSIGNED_BYTE = 0x1401;
     private static readonly int Stride = sizeof(UIMeshVertex);
+
+    // raylib binds the attributes by these names to the locations its default program uses.
+    private const string PLAIN_VERTEX = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        out vec4 fragColor;
+        uniform mat4 mvp;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string PLAIN_FRAGMENT = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
 
     private readonly List<StreamDraw> draws = new(32);
     private UIMeshVertex[] vertices = new UIMeshVertex[4096];
@@ -27,6 +55,7 @@ internal sealed unsafe class UIVertexStream : IDisposable
     private uint vao;
     private uint vbo;
     private int gpuCapacity;
+    private Shader plain;
 
     /// <summary>Draw calls the last <see cref="Flush"/> made (or the next will make).</summary>
     public int DrawCalls => draws.Count;
@@ -99,18 +128,34 @@ internal sealed unsafe class UIVertexStream : IDisposable
             }
         }
 
-        Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
         // rlgl's batch draws with modelview then projection; the UI's vertices are already in pixels.
-        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview());
+        var mvp = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
+        var plainTexture = Rlgl.GetTextureIdDefault();
+        var plainProgram = PlainProgram();
+        var defaultProgram = Rlgl.GetShaderIdDefault();
+        Rlgl.EnableShader(defaultProgram);
+        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
         var white = Vector4.One;
         Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
         var slot = 0;
         Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
+        if (plainProgram != defaultProgram)
+        {
+            Rlgl.EnableShader(plainProgram);
+            Rlgl.SetUniformMatrix(plain.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        }
+        var program = plainProgram;
         Rlgl.ActiveTextureSlot(0);
 
         var applied = ScissorBox.None;
         foreach (var draw in draws)
         {
+            var wanted = draw.texture == plainTexture ? plainProgram : defaultProgram;
+            if (wanted != program)
+            {
+                program = wanted;
+                Rlgl.EnableShader(program);
+            }
             if (draw.clip != applied)
             {
                 applied = draw.clip;
@@ -136,6 +181,14 @@ internal sealed unsafe class UIVertexStream : IDisposable
         Rlgl.DisableShader();
     }
 
+    /// <summary>The plain-colour program, compiled on first use; raylib's default one if it did not compile.</summary>
+    private uint PlainProgram()
+    {
+        if (plain.Id == 0)
+            plain = RL.LoadShaderFromMemory(PLAIN_VERTEX, PLAIN_FRAGMENT);
+        return plain.Id;
+    }
+
     private static void Attribute(int location, int size, int type, bool normalized, int offset)
     {
         Rlgl.SetVertexAttribute((uint)location, size, type, normalized, Stride, offset);
@@ -148,8 +201,11 @@ internal sealed unsafe class UIVertexStream : IDisposable
             Rlgl.UnloadVertexBuffer(vbo);
         if (vao != 0)
             Rlgl.UnloadVertexArray(vao);
+        if (plain.Id != 0 && plain.Id != Rlgl.GetShaderIdDefault())
+            RL.UnloadShader(plain);
         vbo = 0;
         vao = 0;
+        plain = default;
     }
 
     private readonly record struct StreamDraw(uint texture, ScissorBox clip, int first, int count);
