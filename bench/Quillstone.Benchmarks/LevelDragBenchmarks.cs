@@ -1,8 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Engines;
-using Quillstone.Engine;
 using Quillstone.Engine.Hosting;
-using Quillstone.Engine.Input;
 
 namespace Quillstone.Benchmarks;
 
@@ -16,47 +13,21 @@ namespace Quillstone.Benchmarks;
 [MemoryDiagnoser]
 public class LevelDragBenchmarks
 {
-    private const int RECORDED_FRAMES = 480;
-
-    private readonly List<(bool Pressed, Vector2 Position)> drag = new(RECORDED_FRAMES);
     private HeadlessHost host = null!;
-    private GameSceneObjects scene = null!;
-    private int largestLevel;
-    private int frame;
+    private RecordedDrag drag = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         host = BenchGame.Host("drag");
-        scene = BenchGame.Build();
-        largestLevel = BenchGame.LargestLevel(scene);
-
-        StartAttempt();
-        var bot = AutoplayBot.Create();
-        var inPlay = ItemsInPlay();
-        for (var i = 0; i < RECORDED_FRAMES && GameController.CurrentState == GameController.LevelState.First; i++)
-        {
-            host.RunFrame();
-            drag.Add((SyntheticPointer.isPressed, SyntheticPointer.position));
-        }
-        Object.DestroyImmediate(bot.gameObject);
-        SyntheticPointer.Release();
-        if (drag.Count < RECORDED_FRAMES)
-            throw new InvalidOperationException("the bot left the first stage after " + drag.Count + " frames: " + GameController.CurrentState);
-        Console.WriteLine("// recorded " + drag.Count + " frames of level " + largestLevel + "; " + (inPlay - ItemsInPlay()) + " of " + inPlay + " items absorbed");
+        drag = new RecordedDrag(host, BenchGame.Build());
     }
 
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
-    /// <summary>A fresh layout of the level, play started, the finger not yet down.</summary>
     [IterationSetup]
-    public void LayOutAndTap()
-    {
-        SyntheticPointer.Release();
-        StartAttempt();
-        frame = 0;
-    }
+    public void LayOutAndTap() => drag.StartAttempt();
 
     [IterationCleanup]
     public void CheckStillInPlay()
@@ -67,30 +38,6 @@ public class LevelDragBenchmarks
 
     /// <summary>One frame of the drag; an iteration plays the recorded seconds once.</summary>
     [Benchmark]
-    [InvocationCount(RECORDED_FRAMES, 1)]
-    public void FrameDraggingThroughItems()
-    {
-        var (pressed, position) = drag[frame++];
-        if (pressed && !SyntheticPointer.isPressed)
-            SyntheticPointer.Press(position);
-        else if (pressed)
-            SyntheticPointer.Move(position);
-        else if (SyntheticPointer.isPressed)
-            SyntheticPointer.Release(position);
-        host.RunFrame();
-    }
-
-    private void StartAttempt()
-    {
-        GameController.CurrentLevelNumber = largestLevel;
-        GameController.LoadNextLevel();
-        // The menu shown for half a second, as a player looks before the first touch.
-        host.RunFrames(30);
-        GameController.OnTapPerformed();
-        host.RunFrame();
-        if (GameController.WaitingForTap || TouchController.instance is not { IsTouchActive: true })
-            throw new InvalidOperationException("the tap did not start play");
-    }
-
-    private int ItemsInPlay() => scene.LevelController.ItemsPools.Sum(p => ((Pool)p).PooledObjects.Count(o => o.activeSelf));
+    [InvocationCount(RecordedDrag.FRAMES, 1)]
+    public void FrameDraggingThroughItems() => drag.PlayFrame();
 }

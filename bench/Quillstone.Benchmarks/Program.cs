@@ -6,7 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // "draw", "draw-game", "draw-naive", "draw-empty", "draw-floor" and "draw-compare" measure the frame rate in a real window; everything else is BenchmarkDotNet.
+        // "draw", "draw-game", "draw-naive", "draw-empty", "draw-floor" and "draw-compare" measure the frame rate in a real window, "play-profile" runs headless play for a profiler; everything else is BenchmarkDotNet.
         if (args.Length > 0 && args[0] == "draw")
             return Drawing.DrawFrameRate.Run(args[1..]);
         if (args.Length > 0 && args[0] == "draw-game")
@@ -19,6 +19,8 @@ public static class Program
             return Drawing.NaiveFrameRate.RunEmpty(args[1..], fill: true);
         if (args.Length > 0 && args[0] == "draw-compare")
             return Drawing.DrawCompare.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "play-profile")
+            return PlayProfile.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

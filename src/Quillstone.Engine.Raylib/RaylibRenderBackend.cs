@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using Quillstone.Engine.Raylib.Rendering;
 using Quillstone.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
 
 namespace Quillstone.Engine.Raylib;
 
@@ -16,6 +18,11 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly GpuResources resources = new();
     private readonly SceneRenderer scene;
     private bool disposed;
+    private int phaseFrames;
+    private long sceneTicks;
+    private long overlayTicks;
+    private long fillTicks;
+    private long presentTicks;
 
     public RaylibRenderBackend() => scene = new SceneRenderer(resources);
 
@@ -31,17 +38,49 @@ internal sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Meshes drawn in the last frame (objects sharing mesh and material share a call).</summary>
     public int DrawnObjects => scene.DrawnObjects;
 
+    /// <summary>
+    /// Waits for the pixels to be filled before presenting, so <see cref="Phases"/> tells the two
+    /// apart (profiling only: it costs their overlap). Ignored where glFinish cannot be found.
+    /// </summary>
+    public bool SeparateFill { get; set; }
+
+    /// <summary>Where the drawing of frames went since <see cref="ResetPhases"/>.</summary>
+    public DrawPhaseTimes Phases => new(phaseFrames, Milliseconds(sceneTicks), Milliseconds(overlayTicks), Milliseconds(fillTicks), Milliseconds(presentTicks));
+
+    public void ResetPhases()
+    {
+        phaseFrames = 0;
+        sceneTicks = overlayTicks = fillTicks = presentTicks = 0;
+    }
+
     public void Render()
     {
+        var started = Stopwatch.GetTimestamp();
         RL.BeginDrawing();
         // Without a camera on the screen nothing else clears it.
         if (!ScreenHasCamera())
             RL.ClearBackground(NoCameraColor);
         scene.RenderCameras();
+        var sceneSent = Stopwatch.GetTimestamp();
         Overlay?.Draw(RL.GetScreenWidth(), RL.GetScreenHeight());
+        var overlaySent = Stopwatch.GetTimestamp();
+        if (SeparateFill && GlFinish.Available)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GlFinish.Wait();
+        }
+        var filled = Stopwatch.GetTimestamp();
         RL.EndDrawing();
+        var presented = Stopwatch.GetTimestamp();
         resources.EndFrame();
+        phaseFrames++;
+        sceneTicks += sceneSent - started;
+        overlayTicks += overlaySent - sceneSent;
+        fillTicks += filled - overlaySent;
+        presentTicks += presented - filled;
     }
+
+    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     public bool SaveScreenshot(string path)
     {

@@ -37,6 +37,16 @@ public sealed class WindowHost : EngineHost
     /// <summary>The raylib drawing of this window (the UI plugs its overlay in here).</summary>
     internal RaylibRenderBackend Backend => backend;
 
+    /// <summary>Where the drawing of frames went since <see cref="ResetDrawPhases"/> (profiling).</summary>
+    public DrawPhaseTimes DrawPhases => backend.Phases;
+
+    /// <summary>Starts summing <see cref="DrawPhases"/> afresh; <paramref name="separateFill"/> waits for the pixels before presenting so filling is told apart from presenting.</summary>
+    public void ResetDrawPhases(bool separateFill)
+    {
+        backend.SeparateFill = separateFill;
+        backend.ResetPhases();
+    }
+
     /// <summary>Why a window cannot be opened here, or null when it can.</summary>
     public static string? WhyNoDisplay()
     {

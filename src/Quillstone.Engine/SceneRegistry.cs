@@ -155,16 +155,16 @@ internal sealed class SceneRegistry
     }
 
     public T? FindObjectOfType<T>()
+        where T : Component => FindObjectOfType<T>(Active) ?? FindObjectOfType<T>(Persistent);
+
+    private static T? FindObjectOfType<T>(Scene scene)
         where T : Component
     {
-        foreach (var scene in new[] { Active, Persistent })
+        foreach (var root in scene.roots)
         {
-            foreach (var root in scene.roots)
-            {
-                var found = root.GetComponentInChildren<T>();
-                if (found != null)
-                    return found;
-            }
+            var found = root.GetComponentInChildren<T>();
+            if (found != null)
+                return found;
         }
         return null;
     }

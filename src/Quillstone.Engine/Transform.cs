@@ -21,6 +21,9 @@ public class Transform : Component
     private List<Transform> children = new();
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private bool worldDirty = true;
+    // The inverse follows the world matrix: stale whenever that was recomputed.
+    private Matrix4x4 inverseWorldMatrix = Matrix4x4.Identity;
+    private bool inverseDirty = true;
 
     /// <summary>Set on every change of this transform or one above it; readers (physics) clear it.</summary>
     public bool hasChanged { get; set; } = true;
@@ -134,17 +137,33 @@ public class Transform : Component
                 var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
                 worldMatrix = parentTransform == null ? local : local * parentTransform.localToWorldMatrix;
                 worldDirty = false;
+                inverseDirty = true;
             }
             return worldMatrix;
         }
     }
 
-    public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+    /// <summary>The inverse of <see cref="localToWorldMatrix"/>, kept until the transform or one above it changes (setting a child's world pose reads it).</summary>
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            var world = localToWorldMatrix;
+            if (inverseDirty)
+            {
+                inverseWorldMatrix = Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity;
+                inverseDirty = false;
+            }
+            return inverseWorldMatrix;
+        }
+    }
 
+    /// <summary>Both world values at once: the same pose as setting <see cref="rotation"/>, then <see cref="position"/>, announced as one change.</summary>
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
-        rotation = worldRotation;
-        position = worldPosition;
+        localRot = Quaternion.Normalize(parentTransform == null ? worldRotation : Quaternion.Inverse(parentTransform.rotation) * worldRotation);
+        localPos = parentTransform == null ? worldPosition : Vector3.Transform(worldPosition, parentTransform.worldToLocalMatrix);
+        MarkChanged();
     }
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)

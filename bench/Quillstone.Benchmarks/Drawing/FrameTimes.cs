@@ -18,6 +18,21 @@ internal sealed class FrameTimes(int frames)
     /// <summary>More frames are wanted.</summary>
     public bool Wanted => seen < frames;
 
+    /// <summary>The frames counted so far (after the warm-up).</summary>
+    public int Counted => count;
+
+    /// <summary>The mean of the frames counted so far, in milliseconds.</summary>
+    public double MeanMilliseconds
+    {
+        get
+        {
+            var total = 0.0;
+            for (var i = 0; i < count; i++)
+                total += deltas[i];
+            return count == 0 ? 0 : total / count * 1000;
+        }
+    }
+
     /// <summary>"WxH", 540x960 when absent.</summary>
     public static (int Width, int Height) Size(string? text)
     {

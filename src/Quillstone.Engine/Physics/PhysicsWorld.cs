@@ -74,9 +74,16 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     public ConvexHullCache Hulls { get; } = new();
 
     /// <summary>Arbiters to remove, gathered while iterating a body's contacts.</summary>
-    public List<Arbiter> ArbiterScratch { get; } = new();
+    public List<Arbiter> ArbiterScratch { get; } = new(JitterCapacity.CONTACTS);
 
     public int BodyCount => bodies.Count;
+
+    /// <summary>
+    /// Steps on the library's worker threads instead of this one. Off: a level's world (about 200
+    /// bodies, a handful awake) steps faster on one thread than it can hand work out and collect it
+    /// (see bench/README.md); kept for measuring that again.
+    /// </summary>
+    public bool MultiThreaded { get; set; }
 
     /// <summary>Counts read between steps (the simulation's spans may not be read while it steps).</summary>
     public PhysicsWorldStats Stats => new(bodies.Count, Jitter.RigidBodies.Count, Jitter.DynamicTree.Proxies.Count, Jitter.RawData.Contacts.Length, triggers.PairCount, Jitter.RawData.TotalBytesAllocated);
@@ -193,7 +200,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         Prepare(fixedDeltaTime);
-        Jitter.Step(fixedDeltaTime, multiThread: false);
+        Jitter.Step(fixedDeltaTime, MultiThreaded);
         Finish();
         triggers.Update();
     }

@@ -57,6 +57,30 @@ public sealed class TransformTests
     }
 
     [Fact]
+    public void The_kept_inverse_follows_a_move_anywhere_above()
+    {
+        using var host = TestHost.Create();
+        var top = new GameObject("top").transform;
+        var middle = new GameObject("middle").transform;
+        middle.SetParent(top);
+        middle.localPosition = new Vector3(0, 1, 0);
+        var child = new GameObject("child").transform;
+        child.SetParent(middle, worldPositionStays: false);
+        child.SetPositionAndRotation(new Vector3(3, 0, 0), Quaternion.Identity);
+        Near(Vector3.Zero, child.InverseTransformPoint(new Vector3(3, 0, 0)));
+
+        // A move two levels up: both the child's inverse and its parent's must be made again.
+        top.position = new Vector3(0, 0, 5);
+        top.eulerAngles = new Vector3(0, 90, 0);
+        Near(Vector3.Zero, child.InverseTransformPoint(child.position));
+        var version = child.version;
+        child.SetPositionAndRotation(new Vector3(-2, 4, 1), EulerMath.FromEuler(0, 30, 0));
+        Near(new Vector3(-2, 4, 1), child.position);
+        Assert.True(MathF.Abs(Quaternion.Dot(EulerMath.FromEuler(0, 30, 0), child.rotation)) > 0.99999f);
+        Assert.Equal(version + 1, child.version);
+    }
+
+    [Fact]
     public void Parenting_an_object_under_its_own_child_is_refused()
     {
         using var host = TestHost.Create();

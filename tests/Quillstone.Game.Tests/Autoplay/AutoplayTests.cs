@@ -1,5 +1,7 @@
 using Quillstone.Engine;
+using Quillstone.Engine.Input;
 using Quillstone.Game.Tests.Session;
+using Quillstone.Testing;
 using static Quillstone.Game.Tests.Session.LevelBuilder;
 
 namespace Quillstone.Game.Tests.Autoplay;
@@ -55,5 +57,27 @@ public sealed class AutoplayTests
         var bot = AutoplayBot.Create();
         game.RunUntil("the bot swallows the item at the edge", () => GameController.CurrentState != GameController.LevelState.First, 20f);
         Assert.Equal(0, bot.AttemptsLost);
+    }
+
+    [Fact]
+    public void Steady_frames_of_the_bot_dragging_through_the_largest_level_allocate_nothing()
+    {
+        using var game = new GameSceneFixture();
+        var database = game.Levels.levelsDatabase!;
+        GameController.CurrentLevelNumber = Enumerable.Range(1, database.LevelsAmount).MaxBy(n => database.GetLevelByNumber(n).Items.Count);
+        GameController.LoadNextLevel();
+        var bot = AutoplayBot.Create();
+        game.RunUntil("the bot is dragging the hole", () => TouchController.instance is { IsTouchActive: true } && SyntheticPointer.isPressed, 5f);
+        // Past the first touches of the level's bodies, which the physics library's tables and the
+        // first swallow's pools grow for once.
+        game.RunSeconds(4f);
+        var before = game.ItemsInPlay.Count();
+
+        var allocated = SteadyAllocation.Measure(game.Host.RunFrame, frames: 240);
+
+        // Real play: still on the first stage, items swallowed meanwhile.
+        Assert.Equal(GameController.LevelState.First, GameSceneFixture.State);
+        Assert.True(game.ItemsInPlay.Count() < before - 5, "the bot swallowed " + (before - game.ItemsInPlay.Count()) + " items");
+        Assert.Equal(0L, allocated);
     }
 }

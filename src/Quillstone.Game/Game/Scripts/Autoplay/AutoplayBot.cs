@@ -120,6 +120,13 @@ public sealed class AutoplayBot : Behaviour
         attemptCounted = false;
         goalItem = null;
         givenUp.Clear();
+        // Room for every object of the layout now, so choosing goals in play makes no garbage.
+        if (LevelController.instance is { } levels)
+        {
+            var objects = levels.ItemObjects.Count;
+            candidates.EnsureCapacity(objects);
+            givenUp.EnsureCapacity(objects);
+        }
         // Tap again now and then, in case a tap landed while something covered the screen.
         if (stateTime < tapDelay || !GameLoading.IsReadyToHide && GameLoading.ManualControlMode)
             return;

@@ -28,7 +28,8 @@ public sealed class HoleBehabiour : Behaviour
     public VoidMesh? voidMesh;
     public GameObject? aroundHoleMeshObject;
     public float absorbForce = 10f;
-    public List<Rigidbody> activeCollisions = new();
+    // Sized for a level's items, so bodies entering the trigger in play do not grow it.
+    public List<Rigidbody> activeCollisions = new(64);
     public float sqrHoleRadius = HoleRadius * HoleRadius;
     public HoleGraphics? graphics;
 

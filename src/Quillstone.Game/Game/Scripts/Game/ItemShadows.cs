@@ -32,6 +32,10 @@ public sealed class ItemShadows : Behaviour
     private readonly List<LevelItemBehaviour> items = new();
     private readonly List<Transform> blobs = new();
     private readonly List<GameObject> blobObjects = new();
+    // What each blob was last given (x, y, z, size; NaN before the first): most objects stand
+    // still, and a blob that already shows its object needs no new pose.
+    private readonly List<Vector4> placed = new();
+    private int placedUnder = -1;
     private Mesh? quad;
     private Material? material;
     private int seenObjects = -1;
@@ -63,6 +67,13 @@ public sealed class ItemShadows : Behaviour
         Collect(levels);
         FollowGroundColor();
         var hole = HoleBehabiour.Transform?.position ?? new Vector3(-100f, 0f, -100f);
+        if (placedUnder != transform.version)
+        {
+            // The blobs' parent moved: every pose given so far is somewhere else now.
+            placedUnder = transform.version;
+            for (var i = 0; i < placed.Count; i++)
+                placed[i] = new Vector4(float.NaN);
+        }
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -94,6 +105,10 @@ public sealed class ItemShadows : Behaviour
             }
             if (!blob.activeSelf)
                 blob.SetActive(true);
+            var placement = new Vector4(p.X, GROUND_LIFT, p.Z, size);
+            if (placed[i] == placement)
+                continue;
+            placed[i] = placement;
             var bt = blobs[i];
             bt.position = new Vector3(p.X, GROUND_LIFT, p.Z);
             bt.localScale = new Vector3(size, 1f, size);
@@ -152,6 +167,7 @@ public sealed class ItemShadows : Behaviour
         go.SetActive(false);
         blobs.Add(go.transform);
         blobObjects.Add(go);
+        placed.Add(new Vector4(float.NaN));
     }
 
     /// <summary>White with an alpha falling smoothly from the centre to the edge.</summary>
