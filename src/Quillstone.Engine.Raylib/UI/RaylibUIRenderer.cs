@@ -17,13 +17,9 @@ namespace Quillstone.Engine.Raylib.UI;
 /// </summary>
 internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
 {
-    private const int RL_QUADS = 0x0007;
-
-    /// <summary>Vertices sent in one go: well within rlgl's default batch (8192 quads).</summary>
-    private const int BATCH_VERTICES = 16000;
-
     private readonly ShapeTessellator tessellator = new();
     private readonly UIMeshCache meshes = new();
+    private readonly UIVertexStream stream = new();
     private readonly List<UIVertex> scratch = new(64);
     private readonly List<ShapeCall> shapes = new(4);
     private readonly List<TextPass> passes = new(9);
@@ -40,9 +36,8 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
     private readonly GpuResources gpu;
     private Graphic? focus;
     private int screenHeight;
-    private bool scissorOn;
-    private uint batchTexture;
-    private Rect scissor;
+    private bool clipped;
+    private Rect clipRect;
 
     /// <param name="gpu">the backend's GPU copies, through which sprites and render textures are sampled.</param>
     public RaylibUIRenderer(GpuResources gpu) => this.gpu = gpu;
@@ -55,11 +50,8 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
     /// <summary>Graphics drawn by the last <see cref="Draw"/>.</summary>
     public int DrawnGraphics { get; private set; }
 
-    /// <summary>
-    /// Draw calls of the last <see cref="Draw"/>: rlgl's batch makes one for each run of quads on one
-    /// texture, and a scissor change ends the batch.
-    /// </summary>
-    public int DrawCalls { get; private set; }
+    /// <summary>Draw calls of the last <see cref="Draw"/>: one for each run of triangles on one texture and one clip.</summary>
+    public int DrawCalls => stream.DrawCalls;
 
     /// <summary>Meshes the last <see cref="Draw"/> built (tessellated or laid out as glyph quads) instead of reusing.</summary>
     public int BuiltMeshes { get; private set; }
@@ -69,19 +61,19 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
         var items = UISystem.PrepareDraw();
         focus = UISystem.focusGraphic;
         DrawnGraphics = 0;
-        DrawCalls = 0;
         BuiltMeshes = 0;
-        batchTexture = 0;
+        stream.Clear();
         if (items.Length == 0)
         {
             meshes.EndFrame();
             return;
         }
         screenHeight = height;
+        clipped = false;
+        // What rlgl has batched so far lies under the UI.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        scissorOn = false;
         try
         {
             for (var i = 0; i < items.Length; i++)
@@ -107,47 +99,30 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
         }
         finally
         {
-            if (scissorOn)
-                RL.EndScissorMode();
-            scissorOn = false;
-            Rlgl.DrawRenderBatchActive();
+            stream.Flush();
             Rlgl.EnableBackfaceCulling();
             meshes.EndFrame();
         }
     }
 
-    private void SetClip(bool clipped, Rect clip)
+    /// <summary>Clips what follows to a screen rect (pixels, y up): whole pixels, outwards.</summary>
+    private void SetClip(bool on, Rect clip)
     {
-        if (!clipped)
+        if (on == clipped && (!on || clip == clipRect))
+            return;
+        clipped = on;
+        clipRect = clip;
+        if (!on)
         {
-            if (scissorOn)
-            {
-                RL.EndScissorMode();
-                scissorOn = false;
-                batchTexture = 0;
-            }
+            stream.SetClip(ScissorBox.None);
             return;
         }
-        if (scissorOn && scissor == clip)
-            return;
-        scissor = clip;
-        scissorOn = true;
         var x = (int)MathF.Floor(clip.xMin);
         var top = (int)MathF.Floor(screenHeight - clip.yMax);
         var right = (int)MathF.Ceiling(clip.xMax);
         var bottom = (int)MathF.Ceiling(screenHeight - clip.yMin);
-        RL.BeginScissorMode(x, top, Math.Max(0, right - x), Math.Max(0, bottom - top));
-        batchTexture = 0;
-    }
-
-    private void UseTexture(uint id)
-    {
-        if (id != batchTexture)
-        {
-            batchTexture = id;
-            DrawCalls++;
-        }
-        Rlgl.SetTexture(id);
+        var height = Math.Max(0, bottom - top);
+        stream.SetClip(new ScissorBox(true, x, screenHeight - (top + height), Math.Max(0, right - x), height));
     }
 
     private void DrawImage(Image image, float groupAlpha)
@@ -168,7 +143,7 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
             }
             BuiltMeshes++;
         }
-        Submit(mesh, matrix);
+        stream.Add(mesh, matrix, screenHeight);
     }
 
     /// <summary>What the image draws this frame, as tessellator inputs into <see cref="shapes"/>: its shadows and outlines, the focus ring, its body.</summary>
@@ -317,7 +292,7 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
             mesh.AddTriangles(Build(shapes[0]), id);
             BuiltMeshes++;
         }
-        Submit(mesh, matrix);
+        stream.Add(mesh, matrix, screenHeight);
     }
 
     private void DrawText(Text text, float groupAlpha)
@@ -371,7 +346,7 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
             }
             BuiltMeshes++;
         }
-        Submit(mesh, matrix);
+        stream.Add(mesh, matrix, screenHeight);
     }
 
     private static bool SameLines(List<TextLine> built, IReadOnlyList<TextLine> lines)
@@ -476,44 +451,6 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
         return new Vector4(c.r, c.g, c.b, c.a * (effect.useGraphicAlpha ? graphicAlpha : groupAlpha));
     }
 
-    /// <summary>Sends a mesh through the rect's matrix to the screen, a run of quads per texture; colour and texture coordinate only when they change.</summary>
-    private void Submit(UIMesh mesh, Matrix4x4 matrix)
-    {
-        var vertices = mesh.Vertices;
-        foreach (var run in mesh.Runs)
-        {
-            var end = run.start + run.count;
-            for (var start = run.start; start < end; start += BATCH_VERTICES)
-            {
-                var stop = Math.Min(end, start + BATCH_VERTICES);
-                Rlgl.CheckRenderBatchLimit(stop - start);
-                UseTexture(run.texture);
-                Rlgl.Begin(RL_QUADS);
-                var first = vertices[start];
-                var rgba = ~first.rgba;
-                var uv = new Vector2(float.NaN);
-                for (var i = start; i < stop; i++)
-                {
-                    ref readonly var v = ref vertices[i];
-                    if (v.rgba != rgba)
-                    {
-                        rgba = v.rgba;
-                        Rlgl.Color4ub((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
-                    }
-                    if (v.uv != uv)
-                    {
-                        uv = v.uv;
-                        Rlgl.TexCoord2f(uv.X, uv.Y);
-                    }
-                    var world = Vector2.Transform(v.position, matrix);
-                    Rlgl.Vertex2f(world.X, screenHeight - world.Y);
-                }
-                Rlgl.End();
-                Rlgl.SetTexture(0);
-            }
-        }
-    }
-
     private static Vector4 Tinted(Color color, Color tint, float alpha) =>
         new(color.r * tint.r, color.g * tint.g, color.b * tint.b, color.a * tint.a * alpha);
 
@@ -532,5 +469,9 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
         return gpu.TextureFor(texture).Texture.Id;
     }
 
-    public void Dispose() => Fonts.Dispose();
+    public void Dispose()
+    {
+        stream.Dispose();
+        Fonts.Dispose();
+    }
 }

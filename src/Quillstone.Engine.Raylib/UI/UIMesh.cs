@@ -3,10 +3,15 @@ using Quillstone.Engine.UI;
 
 namespace Quillstone.Engine.Raylib.UI;
 
-/// <summary>A vertex as rlgl takes it, but for its place: position in the graphic's local space (y up), texture coordinate, colour packed RGBA (red in the low byte).</summary>
+/// <summary>
+/// A vertex as the GPU takes it: position, texture coordinate, colour packed RGBA (red in the low
+/// byte). In a mesh the position is in the graphic's local space (y up); in the frame's vertex
+/// stream it is in screen pixels (y down).
+/// </summary>
+[StructLayout(LayoutKind.Sequential)]
 internal readonly record struct UIMeshVertex(Vector2 position, Vector2 uv, uint rgba);
 
-/// <summary>Vertices of one texture in a mesh, four per quad.</summary>
+/// <summary>Triangles of one texture in a mesh, three vertices each.</summary>
 internal readonly record struct UIMeshRun(uint texture, int start, int count);
 
 /// <summary>
@@ -25,7 +30,7 @@ internal readonly record struct TextKey(Font font, RaylibFontAtlas atlas, string
 internal readonly record struct TextPass(Vector2 offset, Vector4 color);
 
 /// <summary>
-/// The geometry of one graphic as quads in its local space, with what it was built from. It is
+/// The geometry of one graphic as triangles in its local space, with what it was built from. It is
 /// drawn again through the graphic's matrix while those inputs stay the same, so a graphic that
 /// only moves is not tessellated again, and a text is not laid out glyph by glyph again.
 /// </summary>
@@ -70,30 +75,29 @@ internal sealed class UIMesh
         runs.Clear();
     }
 
-    /// <summary>Appends triangles, each as a quad with its last corner repeated (rlgl's batch draws quads).</summary>
+    /// <summary>Appends triangles (a shape's fan and feather).</summary>
     public void AddTriangles(List<UIVertex> triangles, uint texture)
     {
         var count = triangles.Count - triangles.Count % 3;
         if (count == 0)
             return;
         var start = vertices.Count;
-        for (var i = 0; i < count; i += 3)
+        for (var i = 0; i < count; i++)
         {
-            Add(triangles[i]);
-            Add(triangles[i + 1]);
-            var last = Converted(triangles[i + 2]);
-            vertices.Add(last);
-            vertices.Add(last);
+            var v = triangles[i];
+            vertices.Add(new UIMeshVertex(v.position, v.uv, Pack(v.color)));
         }
         EndRun(texture, start);
     }
 
-    /// <summary>Appends one quad, corners in order.</summary>
+    /// <summary>Appends one quad, corners in order, as two triangles.</summary>
     public void AddQuad(in UIMeshVertex a, in UIMeshVertex b, in UIMeshVertex c, in UIMeshVertex d, uint texture)
     {
         var start = vertices.Count;
         vertices.Add(a);
         vertices.Add(b);
+        vertices.Add(c);
+        vertices.Add(a);
         vertices.Add(c);
         vertices.Add(d);
         EndRun(texture, start);
@@ -103,15 +107,11 @@ internal sealed class UIMesh
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
-    private void Add(in UIVertex v) => vertices.Add(Converted(v));
-
-    private static UIMeshVertex Converted(in UIVertex v) => new(v.position, v.uv, Pack(v.color));
-
     /// <summary>Counts the vertices from <paramref name="start"/> into the last run when it has the same texture, else into a new one.</summary>
     private void EndRun(uint texture, int start)
     {
         var count = vertices.Count - start;
-        if (runs.Count > 0 && runs[^1].texture == texture && runs[^1].start + runs[^1].count == start)
+        if (runs.Count > 0 && runs[^1].texture == texture)
         {
             runs[^1] = runs[^1] with { count = runs[^1].count + count };
             return;
