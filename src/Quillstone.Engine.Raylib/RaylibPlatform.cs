@@ -12,8 +12,11 @@ internal sealed class RaylibPlatform : IHostPlatform, IWindowControl
 {
     private readonly RaylibPointer pointer = new(X11ButtonEvents.TryOpen());
     private readonly RaylibKeys keys = new();
+    private const int PLACEMENT_EVERY_FRAMES = 30;
+
     private bool open;
     private WindowPlacement windowed;
+    private int framesToPlacement;
 
     private RaylibPlatform() => open = true;
 
@@ -97,8 +100,13 @@ internal sealed class RaylibPlatform : IHostPlatform, IWindowControl
     {
         pointer.Poll();
         keys.Poll(IsFocused);
-        if (!IsFullScreen && !RL.IsWindowMinimized())
+        // Asking where the window is costs a round trip to the X server; twice a second keeps the
+        // place a window minimised from elsewhere reopens at.
+        if (--framesToPlacement <= 0 && !IsFullScreen && !RL.IsWindowMinimized())
+        {
+            framesToPlacement = PLACEMENT_EVERY_FRAMES;
             windowed = CurrentPlacement();
+        }
     }
 
     /// <summary>Moves and sizes the window, fitted onto the monitor it would mostly stand on.</summary>

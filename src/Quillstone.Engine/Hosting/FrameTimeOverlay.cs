@@ -30,6 +30,8 @@ public sealed class FrameTimeOverlay : Behaviour
     private long allocated;
     private long worstAllocated;
     private int allocationFrames;
+    // What the panel's own last refresh allocated (its new text): not the game's, so not counted.
+    private long ownBytes;
 
     static FrameTimeOverlay() => StaticState.Register(() => instance = null);
 
@@ -98,6 +100,8 @@ public sealed class FrameTimeOverlay : Behaviour
         var bytes = FrameStats.allocatedBytes;
         if (bytes >= 0)
         {
+            bytes = Math.Max(0, bytes - ownBytes);
+            ownBytes = 0;
             allocated += bytes;
             worstAllocated = Math.Max(worstAllocated, bytes);
             allocationFrames++;
@@ -110,6 +114,7 @@ public sealed class FrameTimeOverlay : Behaviour
 
     private void Refresh()
     {
+        var before = GC.GetAllocatedBytesForCurrentThread();
         var c = CultureInfo.InvariantCulture;
         var meanFrame = frames > 0 ? frameSeconds / frames : 0d;
         builder.Clear();
@@ -130,6 +135,7 @@ public sealed class FrameTimeOverlay : Behaviour
         allocated = 0;
         worstAllocated = 0;
         allocationFrames = 0;
+        ownBytes = GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     protected override void OnDestroy()

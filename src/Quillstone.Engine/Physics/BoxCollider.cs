@@ -28,11 +28,11 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    internal override bool Resize(RigidBodyShape primitive, Vector3 scale, out Vector3 offset)
+    internal override bool Resize(ColliderShape shape, Vector3 scale, out Vector3 offset)
     {
         var extent = Vector3.Abs(sizeValue * scale);
         offset = centerValue * scale;
-        if (primitive is not BoxShape box || extent.X <= 1e-6f || extent.Y <= 1e-6f || extent.Z <= 1e-6f)
+        if (shape.OriginalShape is not BoxShape box || extent.X <= 1e-6f || extent.Y <= 1e-6f || extent.Z <= 1e-6f)
             return false;
         box.Size = extent.ToJ();
         return true;

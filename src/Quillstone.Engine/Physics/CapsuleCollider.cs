@@ -12,11 +12,11 @@ public sealed class CapsuleCollider : AxisCollider
 
     private protected override string ShapeName => "capsule";
 
-    internal override bool Resize(RigidBodyShape primitive, Vector3 scale, out Vector3 offset)
+    internal override bool Resize(ColliderShape shape, Vector3 scale, out Vector3 offset)
     {
         Measure(scale, out var r, out var h, out offset, out _);
         var length = h - 2f * r;
-        if (primitive is not CapsuleShape capsule || r <= 1e-6f || length <= 1e-4f)
+        if (shape.OriginalShape is not CapsuleShape capsule || r <= 1e-6f || length <= 1e-4f)
             return false;
         capsule.Radius = r;
         capsule.Length = length;

@@ -81,10 +81,11 @@ public abstract class Collider : Component
     internal abstract bool BuildPrimitive(Vector3 scale, out RigidBodyShape primitive, out Vector3 offset, out Quaternion rotation);
 
     /// <summary>
-    /// Resizes an existing primitive for a new scale without creating shapes (a shrinking or
-    /// growing object); false when the primitive cannot take the new size and must be rebuilt.
+    /// Resizes an existing shape for a new scale without creating shapes (a shrinking or growing
+    /// object): its primitive takes the new size, or the shape stretches it (<see cref="ColliderShape.Stretch"/>);
+    /// false when it cannot and must be rebuilt.
     /// </summary>
-    internal virtual bool Resize(RigidBodyShape primitive, Vector3 scale, out Vector3 offset)
+    internal virtual bool Resize(ColliderShape shape, Vector3 scale, out Vector3 offset)
     {
         offset = Vector3.Zero;
         return false;

@@ -12,10 +12,10 @@ public sealed class CylinderCollider : AxisCollider
 
     private protected override string ShapeName => "cylinder";
 
-    internal override bool Resize(RigidBodyShape primitive, Vector3 scale, out Vector3 offset)
+    internal override bool Resize(ColliderShape shape, Vector3 scale, out Vector3 offset)
     {
         Measure(scale, out var r, out var h, out offset, out _);
-        if (primitive is not CylinderShape cylinder || r <= 1e-6f || h <= 1e-6f)
+        if (shape.OriginalShape is not CylinderShape cylinder || r <= 1e-6f || h <= 1e-6f)
             return false;
         cylinder.Radius = r;
         cylinder.Height = h;

@@ -87,6 +87,33 @@ public sealed class MeshCollider : Collider
         }
     }
 
+    /// <summary>
+    /// Grown or shrunk by one factor on every axis (a tween scaling the object): the hull made for
+    /// the old size, stretched by that factor, is the hull the new size would sample. Sampling one
+    /// for every step of the tween would cost a hull's points and their garbage each time.
+    /// </summary>
+    internal override bool Resize(ColliderShape shape, Vector3 scale, out Vector3 offset)
+    {
+        offset = Vector3.Zero;
+        var made = shape.MadeFor;
+        if (!convexValue || shape.OriginalShape is not PointCloudShape || !(made.X > 1e-6f && made.Y > 1e-6f && made.Z > 1e-6f))
+            return false;
+        var stretch = scale / made;
+        var mean = (stretch.X + stretch.Y + stretch.Z) / 3f;
+        // Shrunk far below the size the hull was made for: sampled afresh, which at a vanishing size leaves no shape.
+        if (!(mean >= MIN_STRETCH))
+            return false;
+        if (MathF.Abs(stretch.X - mean) > UNIFORM_TOLERANCE * mean || MathF.Abs(stretch.Y - mean) > UNIFORM_TOLERANCE * mean || MathF.Abs(stretch.Z - mean) > UNIFORM_TOLERANCE * mean)
+            return false;
+        shape.Stretch = stretch;
+        return true;
+    }
+
+    // A tween's per-axis rounding; a scale changed in its proportions gets a hull sampled for them.
+    private const float UNIFORM_TOLERANCE = 1e-4f;
+
+    private const float MIN_STRETCH = 0.01f;
+
     /// <summary>The unscaled vertices make a hull with volume.</summary>
     private static bool SamplesAsHull(ReadOnlySpan<Vector3> vertices)
     {

@@ -476,7 +476,7 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         }
         if (!c.BuildPrimitive(scale, out var primitive, out var offset, out var localRotation))
             return;
-        var shape = new ColliderShape(c, primitive, position + Vector3.Transform(offset, rotation), rotation, localRotation);
+        var shape = new ColliderShape(c, primitive, position + Vector3.Transform(offset, rotation), rotation, localRotation, scale);
         c.shape = shape;
         body.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
         ShapeAdded(shape, c);
@@ -585,14 +585,14 @@ internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             mesh.builtRelativeRotation = rotation;
             return;
         }
-        if (c.shape is ColliderShape shape && c.Resize(shape.OriginalShape, scale, out var offset))
+        if (c.shape is ColliderShape shape && c.Resize(shape, scale, out var offset))
         {
             // Same primitive, new size or place: no shapes are made or dropped.
             c.builtScale = scale;
             c.builtRelativePosition = position;
             c.builtRelativeRotation = rotation;
             shape.Translation = (position + Vector3.Transform(offset, rotation)).ToJ();
-            shape.Transformation = JMatrix.CreateFromQuaternion((rotation * shape.PrimitiveRotation).ToJ());
+            shape.Transformation = shape.TransformationFor(rotation);
             Jitter.DynamicTree.Update(shape);
             body.Jitter.ClearContactCache();
             body.MassDirty = true;

@@ -5,10 +5,10 @@ namespace Quillstone.Engine.Physics;
 /// <summary>A sphere of <see cref="RoundCollider.radius"/> at <see cref="RoundCollider.center"/>; it scales with the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : RoundCollider
 {
-    internal override bool Resize(RigidBodyShape primitive, Vector3 scale, out Vector3 offset)
+    internal override bool Resize(ColliderShape shape, Vector3 scale, out Vector3 offset)
     {
         var r = Measure(scale, out offset);
-        if (primitive is not SphereShape sphere || r <= 1e-6f)
+        if (shape.OriginalShape is not SphereShape sphere || r <= 1e-6f)
             return false;
         sphere.Radius = r;
         return true;

@@ -102,6 +102,20 @@ public sealed class KeyboardTests
         Assert.False(FrameTimeOverlay.IsShown);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void The_frame_time_panel_counts_the_frames_garbage_and_not_its_own_text(int objectsPerFrame)
+    {
+        using var host = TestHost.Create();
+        new GameObject("litter").AddComponent<Litter>().perFrame = objectsPerFrame;
+        SyntheticKeyboard.Tap(Key.F3);
+        // Past the window the panel was made in: the next one holds only steady frames (and the panel's new text).
+        host.RunSeconds(0.6f);
+        var bytes = 24 * objectsPerFrame;
+        Assert.Contains("alloc " + bytes + " B/frame (worst " + bytes + ")", FrameTimeOverlay.ShownText, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Held_keys_and_a_stick_cost_a_frame_no_allocation()
     {
@@ -120,6 +134,18 @@ public sealed class KeyboardTests
         }
         Assert.Equal(0L, worst);
         Assert.True(reader.last.X > 0f && reader.last.Y > 0f);
+    }
+
+    private sealed class Litter : Behaviour
+    {
+        public int perFrame;
+        public object? last;
+
+        protected override void Update()
+        {
+            for (var i = 0; i < perFrame; i++)
+                last = new object();
+        }
     }
 
     private sealed class DirectionReader : Behaviour

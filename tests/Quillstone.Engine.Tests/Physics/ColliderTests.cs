@@ -101,6 +101,42 @@ public sealed class ColliderTests
     }
 
     [Fact]
+    public void A_convex_item_shrinking_step_by_step_keeps_its_hull_stretched_until_its_proportions_change()
+    {
+        using var host = PhysicsProps.Host();
+        var go = new GameObject("shrinking pyramid");
+        go.transform.position = new Vector3(1f, 0f, 2f);
+        var hull = go.AddComponent<MeshCollider>();
+        hull.convex = true;
+        hull.sharedMesh = Pyramid();
+        go.AddComponent<Rigidbody>().isKinematic = true;
+        host.RunFrame();
+        var hulls = PhysicsWorld.TryGet()!.Hulls;
+
+        float Top()
+        {
+            Assert.True(Engine.Physics.Physics.Raycast(new Vector3(1f, 5f, 2f), -Vector3.UnitY, out var hit), "the ray finds the pyramid");
+            return hit.point.Y;
+        }
+
+        Assert.True(MathF.Abs(Top() - 1f) < 1e-3f, "apex at " + Top());
+        // A tween's shrink: a new size every step, the same proportions.
+        for (var s = 0.95f; s >= 0.5f; s -= 0.05f)
+        {
+            go.transform.localScale = new Vector3(s);
+            host.RunFrame();
+        }
+        Assert.Equal(1, hulls.Sampled);
+        Assert.True(MathF.Abs(Top() - go.transform.localScale.Y) < 1e-3f, "apex at " + Top() + " for scale " + go.transform.localScale.Y);
+
+        // Taller only: a hull sampled for the new proportions.
+        go.transform.localScale = new Vector3(0.5f, 2f, 0.5f);
+        host.RunFrame();
+        Assert.Equal(2, hulls.Sampled);
+        Assert.True(MathF.Abs(Top() - 2f) < 1e-3f, "apex at " + Top());
+    }
+
+    [Fact]
     public void A_non_convex_mesh_on_a_dynamic_body_is_reported_and_collides_as_its_hull()
     {
         using var host = PhysicsProps.Host();
