@@ -12,8 +12,11 @@ internal readonly record struct ScissorBox(bool on, int x, int y, int width, int
 /// <summary>
 /// The overlay's triangles of one frame in screen pixels, in one vertex buffer of its own: the
 /// meshes are copied in through their graphics' matrices, the buffer is uploaded once, and each
-/// run on one texture and one clip is one draw call. Sending the vertices one by one through
-/// rlgl's immediate mode cost more than building them. Runs on the plain texture (untextured
+/// batch on one texture and one clip is one draw call. Sending the vertices one by one through
+/// rlgl's immediate mode cost more than building them. A run joins an earlier batch on its
+/// texture and clip when nothing drawn in between overlaps it, so labels, icons and panels that
+/// alternate down a page take a draw call per kind rather than one each; the pixels are the same,
+/// since what moves ahead in the order touches none of the pixels it moves past. Runs on the plain texture (untextured
 /// shapes, most of the UI) use a program that only passes the vertex colour on: raylib's default
 /// program would multiply it by a white texel, the same colour, at the cost of a texture fetch
 /// per pixel and a texture coordinate per vertex.
@@ -48,8 +51,14 @@ internal sealed unsafe class UIVertexStream : IDisposable
         }
         """;
 
-    private readonly List<StreamDraw> draws = new(32);
+    /// <summary>How many batches back a run may move to join one on its texture and clip.</summary>
+    private const int LOOK_BACK = 32;
+
+    private readonly List<Piece> pieces = new(64);
+    private readonly List<Batch> batches = new(32);
     private UIMeshVertex[] vertices = new UIMeshVertex[4096];
+    private UIMeshVertex[] ordered = new UIMeshVertex[4096];
+    private int[] pieceBatch = new int[64];
     private int count;
     private ScissorBox clip;
     private uint vao;
@@ -57,15 +66,16 @@ internal sealed unsafe class UIVertexStream : IDisposable
     private int gpuCapacity;
     private Shader plain;
 
-    /// <summary>Draw calls the last <see cref="Flush"/> made (or the next will make).</summary>
-    public int DrawCalls => draws.Count;
+    /// <summary>Draw calls the last <see cref="Flush"/> made.</summary>
+    public int DrawCalls => batches.Count;
 
     public int VertexCount => count;
 
     public void Clear()
     {
         count = 0;
-        draws.Clear();
+        pieces.Clear();
+        batches.Clear();
         clip = ScissorBox.None;
     }
 
@@ -80,43 +90,101 @@ internal sealed unsafe class UIVertexStream : IDisposable
             Array.Resize(ref vertices, Math.Max(count + source.Length, vertices.Length * 2));
         foreach (var run in mesh.Runs)
         {
-            AddDraw(run.texture, run.count);
+            var first = count;
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
             var end = run.start + run.count;
             for (var i = run.start; i < end; i++)
             {
                 ref readonly var v = ref source[i];
                 var p = Vector2.Transform(v.position, matrix);
-                vertices[count++] = new UIMeshVertex(new Vector2(p.X, screenHeight - p.Y), v.uv, v.rgba);
+                var screen = new Vector2(p.X, screenHeight - p.Y);
+                min = Vector2.Min(min, screen);
+                max = Vector2.Max(max, screen);
+                vertices[count++] = new UIMeshVertex(screen, v.uv, v.rgba);
             }
+            AddPiece(new Piece(run.texture, clip, first, run.count, min, max));
         }
     }
 
-    private void AddDraw(uint texture, int vertexCount)
+    private void AddPiece(in Piece piece)
     {
-        if (draws.Count > 0 && draws[^1].texture == texture && draws[^1].clip == clip)
+        if (pieces.Count > 0 && pieces[^1].texture == piece.texture && pieces[^1].clip == piece.clip)
         {
-            draws[^1] = draws[^1] with { count = draws[^1].count + vertexCount };
+            var last = pieces[^1];
+            pieces[^1] = last with { count = last.count + piece.count, min = Vector2.Min(last.min, piece.min), max = Vector2.Max(last.max, piece.max) };
             return;
         }
-        draws.Add(new StreamDraw(texture, clip, count, vertexCount));
+        pieces.Add(piece);
+    }
+
+    /// <summary>Puts every piece into a batch (see the class), then the vertices in batch order into <see cref="ordered"/>.</summary>
+    private void SortIntoBatches()
+    {
+        batches.Clear();
+        if (pieceBatch.Length < pieces.Count)
+            pieceBatch = new int[Math.Max(pieces.Count, pieceBatch.Length * 2)];
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            var piece = pieces[i];
+            var target = -1;
+            for (var b = batches.Count - 1; b >= Math.Max(0, batches.Count - LOOK_BACK); b--)
+            {
+                var batch = batches[b];
+                if (batch.texture == piece.texture && batch.clip == piece.clip)
+                {
+                    target = b;
+                    break;
+                }
+                if (batch.Overlaps(piece.min, piece.max))
+                    break;
+            }
+            if (target < 0)
+            {
+                target = batches.Count;
+                batches.Add(new Batch(piece.texture, piece.clip, 0, 0, piece.min, piece.max));
+            }
+            var joined = batches[target];
+            batches[target] = joined with { count = joined.count + piece.count, min = Vector2.Min(joined.min, piece.min), max = Vector2.Max(joined.max, piece.max) };
+            pieceBatch[i] = target;
+        }
+        var offset = 0;
+        for (var b = 0; b < batches.Count; b++)
+        {
+            batches[b] = batches[b] with { first = offset };
+            offset += batches[b].count;
+        }
+        if (ordered.Length < count)
+            ordered = new UIMeshVertex[vertices.Length];
+        // Each batch's pieces in their order: a cursor per batch, kept in its count while filling.
+        for (var b = 0; b < batches.Count; b++)
+            batches[b] = batches[b] with { count = 0 };
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            var piece = pieces[i];
+            var batch = batches[pieceBatch[i]];
+            Array.Copy(vertices, piece.first, ordered, batch.first + batch.count, piece.count);
+            batches[pieceBatch[i]] = batch with { count = batch.count + piece.count };
+        }
     }
 
     /// <summary>Uploads the frame's vertices and draws them over what is on the current render target, with rlgl's projection.</summary>
     public void Flush()
     {
-        if (draws.Count == 0)
+        if (pieces.Count == 0)
             return;
+        SortIntoBatches();
         var locs = Rlgl.GetShaderLocsDefault();
         if (vao == 0)
             vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
-        fixed (UIMeshVertex* p = vertices)
+        fixed (UIMeshVertex* p = ordered)
         {
             if (vbo == 0 || gpuCapacity < count)
             {
                 if (vbo != 0)
                     Rlgl.UnloadVertexBuffer(vbo);
-                gpuCapacity = vertices.Length;
+                gpuCapacity = ordered.Length;
                 vbo = Rlgl.LoadVertexBuffer(p, gpuCapacity * Stride, true);
                 Attribute(locs[(int)ShaderLocationIndex.VertexPosition], 2, FLOAT, false, 0);
                 Attribute(locs[(int)ShaderLocationIndex.VertexTexcoord01], 2, FLOAT, false, 8);
@@ -148,7 +216,7 @@ internal sealed unsafe class UIVertexStream : IDisposable
         Rlgl.ActiveTextureSlot(0);
 
         var applied = ScissorBox.None;
-        foreach (var draw in draws)
+        foreach (var draw in batches)
         {
             var wanted = draw.texture == plainTexture ? plainProgram : defaultProgram;
             if (wanted != program)
@@ -208,5 +276,14 @@ internal sealed unsafe class UIVertexStream : IDisposable
         plain = default;
     }
 
-    private readonly record struct StreamDraw(uint texture, ScissorBox clip, int first, int count);
+    /// <summary>A run of one texture and clip in the order the graphics came, with its screen bounds.</summary>
+    private readonly record struct Piece(uint texture, ScissorBox clip, int first, int count, Vector2 min, Vector2 max);
+
+    /// <summary>One draw call: the pieces that joined it, with the bounds of them all.</summary>
+    private readonly record struct Batch(uint texture, ScissorBox clip, int first, int count, Vector2 min, Vector2 max)
+    {
+        /// <summary>Whether a rect may share a pixel with this batch; a pixel of margin keeps edge pixels apart.</summary>
+        public bool Overlaps(Vector2 otherMin, Vector2 otherMax) =>
+            otherMin.X < max.X + 1f && otherMax.X > min.X - 1f && otherMin.Y < max.Y + 1f && otherMax.Y > min.Y - 1f;
+    }
 }

@@ -55,7 +55,8 @@ internal sealed class TextureRenderBackend : IRenderBackend, IDisposable
         pixels = null;
     }
 
-    public int DrawCalls => inner.DrawCalls + ui.DrawCalls;
+    /// <summary>Draw calls of the last frame; the shared backend's count only when this frame ran it (else it is another test's).</summary>
+    public int DrawCalls => (DrawCameras ? inner.DrawCalls : 0) + ui.DrawCalls;
 
     public bool SaveScreenshot(string path)
     {

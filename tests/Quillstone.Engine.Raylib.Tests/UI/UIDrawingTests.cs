@@ -237,14 +237,17 @@ public sealed class UIDrawingTests
         });
     }
 
-    // Shapes are drawn on the plain texture and text on the font's: each change of texture is a
-    // draw call of rlgl's batch, a run on one texture is one.
+    // Shapes are drawn on the plain texture and text on the font's: a run on one texture is one
+    // draw call, and a run joins an earlier one on its texture when nothing in between overlaps it
+    // (items 120 apart are 100 high; 40 apart, each overlaps the next).
     [Theory]
-    [InlineData("iii", 1)]
-    [InlineData("ttt", 1)]
-    [InlineData("itit", 4)]
-    [InlineData("iitti", 3)]
-    public void The_frame_reports_one_ui_draw_call_per_run_on_one_texture(string page, int calls)
+    [InlineData("iii", 120, 1)]
+    [InlineData("ttt", 120, 1)]
+    [InlineData("itit", 40, 4)]
+    [InlineData("iitti", 40, 3)]
+    [InlineData("itit", 120, 2)]
+    [InlineData("iitti", 120, 2)]
+    public void The_frame_reports_one_ui_draw_call_per_batch_on_one_texture(string page, int step, int calls)
     {
         gl.Run(() =>
         {
@@ -252,7 +255,7 @@ public sealed class UIDrawingTests
             scene.Target.DrawCameras = false;
             for (var i = 0; i < page.Length; i++)
             {
-                var position = new Vector2(0, 400 - i * 120);
+                var position = new Vector2(0, 400 - i * step);
                 if (page[i] == 'i')
                 {
                     scene.AddImage(scene.Root, "image " + i, new Vector2(300, 100), Color.white, position);
@@ -268,6 +271,33 @@ public sealed class UIDrawingTests
             Assert.Equal(calls, scene.Target.DrawCalls);
             Assert.Equal(calls, Hosting.FrameStats.drawCalls);
             Assert.True(Hosting.FrameStats.drawTime > 0f);
+        });
+    }
+
+    [Fact]
+    public void A_shape_over_a_label_stays_over_it_while_shapes_elsewhere_share_its_draw_call()
+    {
+        gl.Run(() =>
+        {
+            using var scene = UIDrawingScene.Create(gl);
+            scene.Target.DrawCameras = false;
+            scene.AddImage(scene.Root, "panel", new Vector2(800, 300), Color.red, new Vector2(0, 300));
+            var label = scene.Add(scene.Root, "label", new Vector2(800, 300), new Vector2(0, 300)).gameObject.AddComponent<Text>();
+            label.font = UIDrawingScene.GameFont;
+            label.fontSize = 200;
+            label.text = "HHHHH";
+            label.alignment = TextAnchor.MiddleCenter;
+            var cover = scene.AddImage(scene.Root, "cover", new Vector2(400, 300), Color.blue, new Vector2(-200, 300));
+            // Far from the label: free to join the panel's draw call.
+            scene.AddImage(scene.Root, "elsewhere", new Vector2(800, 200), Color.green, new Vector2(0, -500));
+            scene.Draw();
+
+            Assert.Equal(3, scene.Target.UI.DrawCalls);
+            var covered = cover.rectTransform.GetScreenRect();
+            Assert.InRange(scene.Target.Share(Shrink(covered, 2), c => c.b > 200 && c.r < 60 && c.g < 60), 0.99f, 1f);
+            var open = label.rectTransform.GetScreenRect();
+            var right = Rect.MinMaxRect(covered.xMax + 2, open.yMin, open.xMax, open.yMax);
+            Assert.InRange(scene.Target.Share(right, c => c.r > 200 && c.g > 200 && c.b > 200), 0.1f, 0.9f);
         });
     }
 
