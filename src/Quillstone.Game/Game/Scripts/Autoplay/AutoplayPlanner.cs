@@ -25,6 +25,9 @@ public sealed class AutoplayPlanner
     private readonly int[] heap;
     private readonly float[] priorities;
     private readonly int[] path;
+    // Each cell's column and row, so the searches divide no cell index.
+    private readonly int[] cellX;
+    private readonly int[] cellZ;
     private int heapCount;
     private int pathLength;
     private float stageOffsetZ;
@@ -43,6 +46,13 @@ public sealed class AutoplayPlanner
         heap = new int[n * 8];
         priorities = new float[n * 8];
         path = new int[n];
+        cellX = new int[n];
+        cellZ = new int[n];
+        for (var i = 0; i < n; i++)
+        {
+            cellX[i] = i % width;
+            cellZ[i] = i / width;
+        }
     }
 
     /// <summary>The way found by the last <see cref="Plan"/>, from the hole's cell to the goal's, as world points (y = 0).</summary>
@@ -61,16 +71,21 @@ public sealed class AutoplayPlanner
     /// <summary>Records an obstacle; a cell's clearance is its distance to the nearest obstacle's footprint.</summary>
     public void AddObstacle(Vector3 position, float footprintRadius)
     {
-        for (var i = 0; i < clearance.Length; i++)
+        // Row by row: the same cell centres as CellCentre gives, without a division per cell.
+        for (var z = 0; z < height; z++)
         {
-            var c = CellCentre(i);
-            var dx = c.X - position.X;
-            var dz = c.Z - position.Z;
-            var centre = MathF.Sqrt(dx * dx + dz * dz);
-            if (centre - footprintRadius < clearance[i])
-                clearance[i] = centre - footprintRadius;
-            if (centre < centreDistance[i])
-                centreDistance[i] = centre;
+            var dz = stageOffsetZ + MIN_Z + z * CELL - position.Z;
+            var row = z * width;
+            for (var x = 0; x < width; x++)
+            {
+                var i = row + x;
+                var dx = MIN_X + x * CELL - position.X;
+                var centre = MathF.Sqrt(dx * dx + dz * dz);
+                if (centre - footprintRadius < clearance[i])
+                    clearance[i] = centre - footprintRadius;
+                if (centre < centreDistance[i])
+                    centreDistance[i] = centre;
+            }
         }
     }
 
@@ -114,8 +129,8 @@ public sealed class AutoplayPlanner
                 reached = CellCentre(target);
                 return true;
             }
-            var cx = current % width;
-            var cz = current / width;
+            var cx = cellX[current];
+            var cz = cellZ[current];
             for (var dz = -1; dz <= 1; dz++)
             {
                 for (var dx = -1; dx <= 1; dx++)
@@ -150,7 +165,7 @@ public sealed class AutoplayPlanner
         var bestDistance = float.MaxValue;
         var reach = (int)MathF.Ceiling(goalRadius / CELL);
         var centre = CellOf(goal);
-        int gx = centre % width, gz = centre / width;
+        int gx = cellX[centre], gz = cellZ[centre];
         for (var z = Math.Max(0, gz - reach); z <= Math.Min(height - 1, gz + reach); z++)
         {
             for (var x = Math.Max(0, gx - reach); x <= Math.Min(width - 1, gx + reach); x++)
@@ -190,7 +205,7 @@ public sealed class AutoplayPlanner
 
     private float Heuristic(int a, int b)
     {
-        int ax = a % width, az = a / width, bx = b % width, bz = b / width;
+        int ax = cellX[a], az = cellZ[a], bx = cellX[b], bz = cellZ[b];
         int dx = Math.Abs(ax - bx), dz = Math.Abs(az - bz);
         return Math.Max(dx, dz) + (DIAGONAL - 1f) * Math.Min(dx, dz);
     }
@@ -202,7 +217,7 @@ public sealed class AutoplayPlanner
         return z * width + x;
     }
 
-    private Vector3 CellCentre(int i) => new(MIN_X + i % width * CELL, 0f, stageOffsetZ + MIN_Z + i / width * CELL);
+    private Vector3 CellCentre(int i) => new(MIN_X + cellX[i] * CELL, 0f, stageOffsetZ + MIN_Z + cellZ[i] * CELL);
 
     private void Push(int cell, float priority)
     {
