@@ -3,7 +3,6 @@ using Quillstone.Engine.Rendering;
 using Quillstone.Engine.UI;
 using Raylib_cs;
 using Image = Quillstone.Engine.UI.Image;
-using RL = Raylib_cs.Raylib;
 
 namespace Quillstone.Engine.Raylib.UI;
 
@@ -13,7 +12,8 @@ namespace Quillstone.Engine.Raylib.UI;
 /// (rounded rectangles, circles, rings, gradients, soft shadows, outlines) and texts become quads
 /// of glyphs from cached font atlases at the positions the headless layout computed. Both are kept
 /// per graphic in its local space (<see cref="UIMesh"/>) and built again only when what they are
-/// built from changes: a steady or moving graphic costs a pass over its vertices.
+/// built from changes: a steady or moving graphic costs a pass over its vertices into the frame's
+/// <see cref="UIVertexStream"/>, which draws them in a few batches.
 /// </summary>
 internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
 {
@@ -50,7 +50,7 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
     /// <summary>Graphics drawn by the last <see cref="Draw"/>.</summary>
     public int DrawnGraphics { get; private set; }
 
-    /// <summary>Draw calls of the last <see cref="Draw"/>: one for each run of triangles on one texture and one clip.</summary>
+    /// <summary>Draw calls of the last <see cref="Draw"/>: one per batch of triangles on one texture and one clip.</summary>
     public int DrawCalls => stream.DrawCalls;
 
     /// <summary>Meshes the last <see cref="Draw"/> built (tessellated or laid out as glyph quads) instead of reusing.</summary>
@@ -132,7 +132,7 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
         if (shapes.Count == 0)
             return;
         var mesh = meshes.Get(image);
-        if (!SameShapes(mesh.Shapes))
+        if (!Same(mesh.Shapes, shapes))
         {
             mesh.ClearGeometry();
             mesh.Shapes.Clear();
@@ -211,13 +211,15 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
         shapes.Add(new ShapeCall(image.shape, area, image.cornerRadius, image.ringThickness, 0f, round ? pixel : 0f, pixel, mainPaint, fill, texture));
     }
 
-    private bool SameShapes(List<ShapeCall> built)
+    /// <summary>Whether a mesh's inputs as built equal this frame's.</summary>
+    private static bool Same<T>(List<T> built, IReadOnlyList<T> now)
+        where T : IEquatable<T>
     {
-        if (built.Count != shapes.Count)
+        if (built.Count != now.Count)
             return false;
         for (var i = 0; i < built.Count; i++)
         {
-            if (built[i] != shapes[i])
+            if (!built[i].Equals(now[i]))
                 return false;
         }
         return true;
@@ -284,7 +286,7 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
         shapes.Clear();
         shapes.Add(new ShapeCall(ImageShape.Rectangle, area, 0f, 0f, 0f, 0f, PixelSize(matrix), paint, ShapeFill.Whole, id));
         var mesh = meshes.Get(raw);
-        if (!SameShapes(mesh.Shapes))
+        if (!Same(mesh.Shapes, shapes))
         {
             mesh.ClearGeometry();
             mesh.Shapes.Clear();
@@ -331,7 +333,7 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
 
         var key = new TextKey(font, atlas, value, k, size, text.rectTransform.rect);
         var mesh = meshes.Get(text);
-        if (mesh.Text != key || !SameLines(mesh.Lines, layout.Lines) || !SamePasses(mesh.Passes))
+        if (mesh.Text != key || !Same(mesh.Lines, layout.Lines) || !Same(mesh.Passes, passes))
         {
             mesh.ClearGeometry();
             mesh.Text = key;
@@ -347,30 +349,6 @@ internal sealed class RaylibUIRenderer : IRaylibOverlay, IDisposable
             BuiltMeshes++;
         }
         stream.Add(mesh, matrix, screenHeight);
-    }
-
-    private static bool SameLines(List<TextLine> built, IReadOnlyList<TextLine> lines)
-    {
-        if (built.Count != lines.Count)
-            return false;
-        for (var i = 0; i < built.Count; i++)
-        {
-            if (built[i] != lines[i])
-                return false;
-        }
-        return true;
-    }
-
-    private bool SamePasses(List<TextPass> built)
-    {
-        if (built.Count != passes.Count)
-            return false;
-        for (var i = 0; i < built.Count; i++)
-        {
-            if (built[i] != passes[i])
-                return false;
-        }
-        return true;
     }
 
     /// <summary>The glyph quads of one pass over the text's lines, in local space.</summary>

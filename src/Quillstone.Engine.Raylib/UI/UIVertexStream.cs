@@ -16,10 +16,10 @@ internal readonly record struct ScissorBox(bool on, int x, int y, int width, int
 /// rlgl's immediate mode cost more than building them. A run joins an earlier batch on its
 /// texture and clip when nothing drawn in between overlaps it, so labels, icons and panels that
 /// alternate down a page take a draw call per kind rather than one each; the pixels are the same,
-/// since what moves ahead in the order touches none of the pixels it moves past. Runs on the plain texture (untextured
-/// shapes, most of the UI) use a program that only passes the vertex colour on: raylib's default
-/// program would multiply it by a white texel, the same colour, at the cost of a texture fetch
-/// per pixel and a texture coordinate per vertex.
+/// since what moves ahead in the order touches none of the pixels it moves past. Runs on the plain
+/// texture (untextured shapes, most of the UI) use a program that only passes the vertex colour
+/// on: raylib's default program would multiply it by a white texel, the same colour, at the cost
+/// of a texture fetch per pixel and a texture coordinate per vertex.
 /// </summary>
 internal sealed unsafe class UIVertexStream : IDisposable
 {
