@@ -13,9 +13,8 @@ internal sealed unsafe class InstanceBuffer : IDisposable
     private const int FLOAT = 0x1406;
     private static readonly int Stride = sizeof(Instance);
 
+    private readonly FrameVertexBuffer buffer = new();
     private Instance[] data = new Instance[256];
-    private uint vbo;
-    private int gpuCapacity;
 
     public Span<Instance> Reserve(int count)
     {
@@ -30,25 +29,13 @@ internal sealed unsafe class InstanceBuffer : IDisposable
         if (count == 0)
             return;
         fixed (Instance* p = data)
-        {
-            if (vbo == 0 || gpuCapacity < count)
-            {
-                if (vbo != 0)
-                    Rlgl.UnloadVertexBuffer(vbo);
-                gpuCapacity = data.Length;
-                vbo = Rlgl.LoadVertexBuffer(p, gpuCapacity * Stride, true);
-            }
-            else
-            {
-                Rlgl.UpdateVertexBuffer(vbo, p, count * Stride, 0);
-            }
-        }
+            buffer.Upload(p, count * Stride, data.Length * Stride);
     }
 
     /// <summary>Points the bound vertex array's instance attributes at the instances from <paramref name="first"/> on.</summary>
     public void BindTo(int first)
     {
-        Rlgl.EnableVertexBuffer(vbo);
+        Rlgl.EnableVertexBuffer(buffer.Id);
         var offset = first * Stride;
         for (var column = 0; column < 4; column++)
             Attribute(MeshShader.INSTANCE_MODEL_LOCATION + column, 4, offset + column * 16);
@@ -56,12 +43,7 @@ internal sealed unsafe class InstanceBuffer : IDisposable
             Attribute(MeshShader.INSTANCE_NORMAL_LOCATION + column, 3, offset + 64 + column * 12);
     }
 
-    public void Dispose()
-    {
-        if (vbo != 0)
-            Rlgl.UnloadVertexBuffer(vbo);
-        vbo = 0;
-    }
+    public void Dispose() => buffer.Dispose();
 
     private static void Attribute(int location, int size, int offset)
     {

@@ -1,3 +1,4 @@
+using Quillstone.Engine.Raylib.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -61,9 +62,8 @@ internal sealed unsafe class UIVertexStream : IDisposable
     private int[] pieceBatch = new int[64];
     private int count;
     private ScissorBox clip;
+    private readonly FrameVertexBuffer buffer = new();
     private uint vao;
-    private uint vbo;
-    private int gpuCapacity;
     private Shader plain;
 
     /// <summary>Draw calls the last <see cref="Flush"/> made.</summary>
@@ -180,19 +180,11 @@ internal sealed unsafe class UIVertexStream : IDisposable
         Rlgl.EnableVertexArray(vao);
         fixed (UIMeshVertex* p = ordered)
         {
-            if (vbo == 0 || gpuCapacity < count)
+            if (buffer.Upload(p, count * Stride, ordered.Length * Stride))
             {
-                if (vbo != 0)
-                    Rlgl.UnloadVertexBuffer(vbo);
-                gpuCapacity = ordered.Length;
-                vbo = Rlgl.LoadVertexBuffer(p, gpuCapacity * Stride, true);
                 Attribute(locs[(int)ShaderLocationIndex.VertexPosition], 2, FLOAT, false, 0);
                 Attribute(locs[(int)ShaderLocationIndex.VertexTexcoord01], 2, FLOAT, false, 8);
                 Attribute(locs[(int)ShaderLocationIndex.VertexColor], 4, UNSIGNED_BYTE, true, 16);
-            }
-            else
-            {
-                Rlgl.UpdateVertexBuffer(vbo, p, count * Stride, 0);
             }
         }
 
@@ -265,13 +257,11 @@ internal sealed unsafe class UIVertexStream : IDisposable
 
     public void Dispose()
     {
-        if (vbo != 0)
-            Rlgl.UnloadVertexBuffer(vbo);
+        buffer.Dispose();
         if (vao != 0)
             Rlgl.UnloadVertexArray(vao);
         if (plain.Id != 0 && plain.Id != Rlgl.GetShaderIdDefault())
             RL.UnloadShader(plain);
-        vbo = 0;
         vao = 0;
         plain = default;
     }
