@@ -15,7 +15,7 @@ public static class DrawCompare
     {
         var level = args.Length > 0 ? args[0] : "45";
         var frames = args.Length > 1 ? args[1] : "900";
-        var rounds = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 3;
+        var rounds = FrameTimes.Number(args, 2, 3);
         string[] sizes = args.Length > 3 ? args[3..] : ["540x960", "1080x1920"];
         var rows = new List<string>();
         foreach (var size in sizes)

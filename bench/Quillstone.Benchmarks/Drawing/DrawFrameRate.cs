@@ -16,16 +16,12 @@ public static class DrawFrameRate
 {
     public static int Run(string[] args)
     {
-        var objects = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 300;
-        var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600;
-        var size = (args.Length > 2 ? args[2] : "540x960").Split('x');
-        var why = WindowHost.WhyNoDisplay();
-        if (why != null)
-        {
-            Console.Error.WriteLine(why);
+        var objects = FrameTimes.Number(args, 0, 300);
+        var frames = FrameTimes.Number(args, 1, 600);
+        var (width, height) = FrameTimes.Size(args.Length > 2 ? args[2] : null);
+        if (FrameTimes.NoDisplay())
             return 3;
-        }
-        var options = new HostOptions { Width = int.Parse(size[0], CultureInfo.InvariantCulture), Height = int.Parse(size[1], CultureInfo.InvariantCulture) };
+        var options = new HostOptions { Width = width, Height = height };
         var times = new FrameTimes(frames);
         using (var window = WindowHost.Open(options))
         {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Quillstone.Engine.Raylib;
 
 namespace Quillstone.Benchmarks.Drawing;
 
@@ -31,6 +32,19 @@ internal sealed class FrameTimes(int frames)
                 total += deltas[i];
             return count == 0 ? 0 : total / count * 1000;
         }
+    }
+
+    /// <summary>The whole number at <paramref name="index"/>, or <paramref name="fallback"/> when the argument is absent.</summary>
+    public static int Number(string[] args, int index, int fallback) =>
+        args.Length > index ? int.Parse(args[index], CultureInfo.InvariantCulture) : fallback;
+
+    /// <summary>True, with the reason on the error stream, when no window can be opened here.</summary>
+    public static bool NoDisplay()
+    {
+        var why = WindowHost.WhyNoDisplay();
+        if (why != null)
+            Console.Error.WriteLine(why);
+        return why != null;
     }
 
     /// <summary>"WxH", 540x960 when absent.</summary>

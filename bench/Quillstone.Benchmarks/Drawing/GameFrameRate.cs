@@ -18,15 +18,11 @@ public static class GameFrameRate
     {
         var phases = args.Contains("--phases");
         args = [.. args.Where(a => a != "--phases")];
-        var level = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 5;
-        var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 900;
+        var level = FrameTimes.Number(args, 0, 5);
+        var frames = FrameTimes.Number(args, 1, 900);
         var (width, height) = FrameTimes.Size(args.Length > 2 ? args[2] : null);
-        var why = WindowHost.WhyNoDisplay();
-        if (why != null)
-        {
-            Console.Error.WriteLine(why);
+        if (FrameTimes.NoDisplay())
             return 3;
-        }
         var options = new HostOptions
         {
             Width = width,

@@ -50,15 +50,11 @@ public static class NaiveFrameRate
 
     public static int RunNaive(string[] args)
     {
-        var level = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 45;
-        var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 900;
+        var level = FrameTimes.Number(args, 0, 45);
+        var frames = FrameTimes.Number(args, 1, 900);
         var (width, height) = FrameTimes.Size(args.Length > 2 ? args[2] : null);
-        var why = WindowHost.WhyNoDisplay();
-        if (why != null)
-        {
-            Console.Error.WriteLine(why);
+        if (FrameTimes.NoDisplay())
             return 3;
-        }
         var scene = LevelSnapshot.Take(level, width, height);
 
         OpenWindow(width, height);
@@ -95,14 +91,10 @@ public static class NaiveFrameRate
     /// <summary>A window that only clears and swaps; with <paramref name="fill"/>, it also covers itself with one flat rectangle.</summary>
     public static int RunEmpty(string[] args, bool fill = false)
     {
-        var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 900;
+        var frames = FrameTimes.Number(args, 0, 900);
         var (width, height) = FrameTimes.Size(args.Length > 1 ? args[1] : null);
-        var why = WindowHost.WhyNoDisplay();
-        if (why != null)
-        {
-            Console.Error.WriteLine(why);
+        if (FrameTimes.NoDisplay())
             return 3;
-        }
         OpenWindow(width, height);
         var times = new FrameTimes(frames);
         while (times.Wanted && !RL.WindowShouldClose())
